@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Engine.Rendering;
+using Brickvale.Engine.Tweening;
+using Brickvale.Engine.UI;
+using Brickvale.Game.Build.Pieces;
+using Brickvale.Game.Economy;
+using Brickvale.Game.State;
+
+namespace Brickvale.Game.Build.Beginner;
+
+/// <summary>
+/// Controller of the beginner build scene, on its main camera: loads the model and its bar,
+/// restores progress, accepts placed parts, saves progress and detects completion.
+/// </summary>
+public partial class GameManager : Component
+{
+    // Scene fields
+    public Camera modelCam = null!;
+    public Transform model = null!;
+    public Transform UI_Canvas = null!;
+    public Image loading = null!;
+    public Transform Upper_UI_Canvas = null!;
+
+    public Transform? upperBar;
+    public Transform? watchAdPanel;
+    public Transform? ratePanel;
+    public bool canReset = true;
+    public Vector3 modelCamInitialPosition;
+    public float modelCamDefaultZoom;
+    public GameObject? lowerBarPanel;
+    public GameObject? selectedModel;
+    public bool fadingHint;
+    public bool isModelCamOnDefaultZoom = true;
+    public Transform? tutorial_Panel;
+    public Vector3 modelDefaultRotation;
+    public bool canUseHint = true;
+    public ParticleBurst? modelPlacementPS;
+    public int hintButtonAnimationCount;
+    public int hintLoopCount;
+    public Transform? hintButton;
+    public Vector3[]? meshesPositions;
+    public string usingHintObj = "";
+    public int[]? placementAngles;
+
+    /// <summary>Set once the bar was found empty, so a model completes and pays once per visit.</summary>
+    private bool _completionStarted;
+
+    public const float ShowSlideTime = 0.7f;
+
+    private string CategoryText => MyGlobalValues.selected_Catagory.ToString(CultureInfo.InvariantCulture);
+    private string ModelNumberText => (MyGlobalValues.selectedModel + 1).ToString(CultureInfo.InvariantCulture);
+    private string ProgressKey => PrefKeys.Progress(MyGlobalValues.selected_Catagory, MyGlobalValues.selectedModel);
+
+    public Transform LowerBarPanel => UI_Canvas.GetChild(0);
+    public Transform ShownMark => UI_Canvas.GetChild(1);
+    public Transform HiddenMark => UI_Canvas.GetChild(2);
+    public Transform BarView => LowerBarPanel.GetChild(0);
+    public Transform? BarContent => BarView.childCount > 0 ? BarView.GetChild(0) : null;
+    public Transform PartHolder => model.GetChild(0).GetChild(0).GetChild(0);
+    public Transform ModelRoot => model.GetChild(0);
+
+    private Engine.IResources Resources => runtime.Services.Resources;
+
+    protected internal override void Start()
+    {
+        modelCamInitialPosition = modelCam.transform.position;
+        modelCamDefaultZoom = modelCam.fieldOfView;
+
+        string barPath = CategoryText + "/Model Icons/" + ModelNumberText;
+        string modelPath = CategoryText + "/Models/" + ModelNumberText;
+        lowerBarPanel = Resources.Load<GameObject>(barPath)
+            ?? throw new InvalidOperationException($"Missing bar asset '{barPath}'.");
+        var content = runtime.Instantiate(lowerBarPanel, BarView);
+
+        selectedModel = Resources.Load<GameObject>(modelPath)
+            ?? throw new InvalidOperationException($"Missing model asset '{modelPath}'.");
+        runtime.Instantiate(selectedModel, model);
+
+        MyGlobalValues.modelRotationAngle = 0;
+
+        var scroll = BarView.gameObject.GetComponent<ScrollRect>();
+        if (scroll != null) scroll.content = (RectTransform)content.transform;
+
+        upperBar = Upper_UI_Canvas.GetChild(0);
+        SetHintCountText(runtime.Services.Preferences.GetInt(PrefKeys.Hints, 0));
+        watchAdPanel = Upper_UI_Canvas.GetChild(1);
+
+        ResumeModelProgress();
+
+        Invoke(nameof(WinCheck), 0.3f);
+        Invoke(nameof(LowerBarAnimation), 0.65f);
+        StartCoroutine(Loading());
+        modelDefaultRotation = PartHolder.eulerAngles;
+    }
+
+    internal void SetHintCountText(int count)
+    {
+        var text = upperBar?.GetChild(1).GetChild(0).GetChild(0).gameObject.GetComponent<Text>();
+        if (text != null) text.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ResumeModelProgress()
+    {
+        if (MyGlobalValues.canResumeProgress)
+        {
+            var stored = runtime.Services.Preferences.GetString(ProgressKey, "");
+            var content = BarContent;
+            foreach (var entry in PrefFormats.SplitProgress(stored))
+            {
+                if (content == null) break;
+                if (!PrefFormats.TryParseExactInt(entry, out int part) || part < 0 || part >= PartHolder.childCount) continue;
+                foreach (var piece in content.Children.ToArray())
+                {
+                    if (piece.gameObject.IsDestroyed || piece.gameObject.name != entry) continue;
+                    var mover = piece.gameObject.GetComponent<ObjectMovement>();
+                    var renderer = PartHolder.GetChild(part).gameObject.GetComponent<MeshRenderer>();
+                    if (renderer != null && mover?.meshMaterial != null) renderer.material = mover.meshMaterial;
+                    if (MyGlobalValues.SelectedModelProgress < 100 && renderer != null) renderer.enabled = true;
+                    if (mover != null && !string.IsNullOrEmpty(mover.objectsToActive)) ActivatePanelObjects(mover.objectsToActive);
+                    runtime.Destroy(piece.gameObject);
+                }
+            }
+        }
+        var thumb = Upper_UI_Canvas.GetChild(0).GetChild(2);
+        if (thumb.childCount > 0 && thumb.GetChild(0).gameObject.GetComponent<Image>() is { } img)
+            img.sprite = MyGlobalValues.modelImage;
+    }
+
+    private IEnumerator Loading()
+    {
+        float a = 1f;
+        while (a > -1f)
+        {
+            loading.color = new Color(1, 1, 1, Math.Max(0f, a));
+            a -= 2f * runtime.Time.deltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        loading.color = new Color(1, 1, 1, 0);
+        ratePanel = Upper_UI_Canvas.GetChild(2);
+    }
+
+    public void LowerBarAnimation()
+    {
+        if (RemainingPieces() > 0)
+            runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, ShowSlideTime).SetEase(EaseType.Spring);
+    }
+
+    public void TargetObjectCollided(int part, Material? meshMat, string objectsList)
+    {
+        var partObj = PartHolder.GetChild(part).gameObject;
+        if (partObj.GetComponent<Collider>() is { } col) col.enabled = false;
+        var renderer = partObj.GetComponent<MeshRenderer>();
+        if (renderer != null && meshMat != null) renderer.material = meshMat;
+        hintButtonAnimationCount = 0;
+        if (!string.IsNullOrEmpty(objectsList)) ActivatePanelObjects(objectsList);
+        if (modelPlacementPS != null)
+        {
+            var p = partObj.transform.position;
+            modelPlacementPS.transform.position = new Vector3(p.X, p.Y, 0);
+            modelPlacementPS.Play();
+        }
+        ProgressSave(part);
+        Invoke(nameof(WinCheck), 0.5f);
+    }
+
+    public void ProgressSave(int part)
+    {
+        var prefs = runtime.Services.Preferences;
+        var current = prefs.GetString(ProgressKey, "");
+        prefs.SetString(ProgressKey, PrefFormats.AppendProgress(current, part.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public void ActivatePanelObjects(string objectsList)
+    {
+        var content = BarContent;
+        if (content == null) return;
+        foreach (var name in objectsList.Split(','))
+            foreach (var piece in content.Children)
+                if (piece.gameObject.name == name && piece.childCount > 0 &&
+                    piece.GetChild(0).gameObject.GetComponent<Image>() is { } icon)
+                    icon.color = Color.White;
+    }
+
+    public void ActiveMeshCollider(int part) => SetPartSwitches(part, true);
+    public void DeactiveMeshCollider(int part) => SetPartSwitches(part, false);
+
+    private void SetPartSwitches(int part, bool on)
+    {
+        var go = PartHolder.GetChild(part).gameObject;
+        if (go.GetComponent<MeshRenderer>() is { } r) r.enabled = on;
+        if (go.GetComponent<Collider>() is { } c) c.enabled = on;
+    }
+
+    /// <summary>
+    /// Pieces still to place: those in the bar and any piece held out of it (a held or
+    /// returning piece sits in the bar view), so holding the last piece is not a finish.
+    /// </summary>
+    public int RemainingPieces()
+    {
+        int n = 0;
+        var content = BarContent;
+        if (content != null)
+            foreach (var c in content.Children) if (!c.gameObject.IsDestroyed) n++;
+        for (int i = 1; i < BarView.childCount; i++)
+        {
+            var c = BarView.GetChild(i).gameObject;
+            if (!c.IsDestroyed && c.GetComponent<ObjectMovement>() != null) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Pending removals count as gone: a destroyed piece leaves at the end of its frame.</summary>
+    public void WinCheck()
+    {
+        if (RemainingPieces() > 0) return;
+        if (_completionStarted) return;
+        _completionStarted = true;
+        SoundsManager.controller?.completionSound();
+        if (MyGlobalValues.SelectedModelProgress < 100)
+        {
+            int amount = MyGlobalValues.selected_Catagory * 100 + 10 * PartHolder.childCount;
+            Coin.Instance?.AddCoins(amount, false);
+        }
+        Invoke(nameof(AfterCoinAddition), 2f);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Game.Build.Pieces;
+
+/// <summary>
+/// Tells a scroll of the lower bar from a pick: a drag that starts on a piece and moves
+/// mainly vertically by more than <see cref="range"/> pixels within its first 40 drag
+/// events picks the piece; anything else scrolls the bar.
+/// </summary>
+public sealed class ScrollerController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public Vector2 startPosition;
+    public Vector2 currentPosition;
+    public bool isChecking;
+    public bool isBlockSelected;
+    public int counter;
+    public GameObject? currentSelectedGameobject;
+
+    public const float range = 50f;
+    public const int TestWindow = 40;
+
+    private ScrollRect? Scroll => gameObject.GetComponent<ScrollRect>();
+    private Vector2 Touch => runtime.Input.mousePosition;
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (currentSelectedGameobject != null) { _ignoring = true; return; }
+        _ignoring = false;
+        counter = 0;
+        isChecking = true;
+        if (Scroll is { } s) s.horizontal = true;
+        startPosition = Touch;
+        var selected = runtime.EventSystem.currentSelectedGameObject;
+        if (selected == null || selected.name == "Scroller")
+        {
+            isBlockSelected = false;
+        }
+        else
+        {
+            currentSelectedGameobject = selected;
+            isBlockSelected = true;
+        }
+    }
+
+    // A drag that began while a piece was still held is ignored from start to end.
+    private bool _ignoring;
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (_ignoring || !isBlockSelected) return;
+        if (!isChecking)
+        {
+            currentSelectedGameobject?.SendMessage("OnDrag");
+            return;
+        }
+        if (counter >= TestWindow)
+        {
+            isBlockSelected = false;
+            return;
+        }
+        counter++;
+        currentPosition = Touch;
+        float dy = MathF.Abs(Touch.Y - startPosition.Y);
+        float dx = MathF.Abs(Touch.X - startPosition.X);
+        if (dy > range && dy > dx)
+        {
+            isChecking = false;
+            currentSelectedGameobject?.SendMessage("OnBeginDrag");
+            currentSelectedGameobject?.SendMessage("OnDrag");
+            if (Scroll is { } s) s.horizontal = false;
+        }
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (_ignoring) { _ignoring = false; return; }
+        if (isBlockSelected && !isChecking) currentSelectedGameobject?.SendMessage("OnEndDrag");
+        currentSelectedGameobject = null;
+    }
+}

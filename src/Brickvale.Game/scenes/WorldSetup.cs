@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Brickvale.Game.Scenes;
+
+/// <summary>
+/// The one camera and canvas set-up of the build scenes, which the game's distances assume:
+/// - the main camera and the model camera stand 43 units in front of the model (at z = 43,
+///   looking down −z) with a 22° vertical field of view, so a part lifted 13 units leaves the view;
+/// - the lower UI canvas is the plane z = 0 seen by the main camera: pieces are dragged in
+///   that plane, 1 unit ≈ 115 reference pixels, and the main camera's ray through a piece
+///   meets the part the model camera shows at that point;
+/// - the model holder is tilted 15° towards the camera, so the turntable reads as seen from above;
+/// - a 3-unit swipe at depth 43 turns the model.
+/// </summary>
+public static class WorldSetup
+{
+    public const float CameraDistance = 43f;
+    public const float FieldOfView = 22f;
+    public const float ModelTilt = 15f;
+    public static readonly Vector3 CameraPosition = new(0, 0, CameraDistance);
+    public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
+}

@@ -1,0 +1,60 @@
+using Brickvale.Engine.Rendering;
+using Brickvale.Engine.Storage;
+
+namespace Brickvale.Game.State;
+
+/// <summary>Hand-over state between scenes; lives for the whole process.</summary>
+public static class MyGlobalValues
+{
+    public static int modelRotationAngle;
+    public static bool isPanelOpen;
+    public static bool isSoundsInstantiated;
+    public static int selectedModel = 9;
+    public static int[]? meshesInModels;
+    public static int[]? meshesInExpertModels;
+    public static bool canResumeProgress;
+    public static Sprite? modelImage;
+    public static int BG_currentColorIndex;
+    public static bool isGameOpanFirstTime = true;
+    public static int selected_Catagory;
+    public static float SelectedModelProgress;
+    public static string likeUs = GameSettings.Current.LikeUsLink;
+    public static string rateUs = GameSettings.Current.StoreDetailsLink(GameSettings.Current.PackageId);
+
+    /// <summary>Back to the values of a fresh process (tests run many "processes" in one).</summary>
+    public static void ResetForNewProcess()
+    {
+        modelRotationAngle = 0; isPanelOpen = false; isSoundsInstantiated = false; selectedModel = 9;
+        meshesInModels = null; meshesInExpertModels = null; canResumeProgress = false; modelImage = null;
+        BG_currentColorIndex = 0; isGameOpanFirstTime = true; selected_Catagory = 0; SelectedModelProgress = 0;
+        likeUs = GameSettings.Current.LikeUsLink;
+        rateUs = GameSettings.Current.StoreDetailsLink(GameSettings.Current.PackageId);
+        GlobalValues.adsActive = false;
+    }
+}
+
+/// <summary>The player's switches, over the preference store, and the ads-created flag.</summary>
+public static class GlobalValues
+{
+    public static bool adsActive;
+
+    /// <summary>The store the switches read and write; set by the game at start-up.</summary>
+    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+
+    public static int isSound { get => Store.GetInt(PrefKeys.IsSoundOn, 1); set => Store.SetInt(PrefKeys.IsSoundOn, value); }
+    public static int isMusic { get => Store.GetInt(PrefKeys.IsMusic, 1); set => Store.SetInt(PrefKeys.IsMusic, value); }
+    public static int isVibration { get => Store.GetInt(PrefKeys.IsVibration, 1); set => Store.SetInt(PrefKeys.IsVibration, value); }
+}
+
+/// <summary>Links and identifiers that are settings rather than code.</summary>
+public sealed class GameSettings
+{
+    public static GameSettings Current { get; set; } = new();
+
+    public string PackageId { get; init; } = "com.brickvale.game";
+    public string StoreHost { get; init; } = "https://play.google.com";
+    public string LikeUsLink { get; init; } = "https://www.facebook.com/brickvale";
+
+    public string StoreDetailsLink(string packageId) =>
+        StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(packageId);
+}
