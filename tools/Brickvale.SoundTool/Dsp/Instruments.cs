@@ -73,7 +73,7 @@ public static class Instruments
     {
         int n = Signal.Samples(sr, hold + 0.35);
         var buf = new double[n];
-        var partials = new (int K, double Amp)[] { (1, 1.0), (2, 0.4), (3, 0.14), (4, 0.05) };
+        var partials = new (int K, double Amp)[] { (1, 1.0), (2, 0.5), (3, 0.18), (4, 0.06) };
         foreach (var (k, amp) in partials)
         {
             double w = TwoPi * freq * k / sr;
@@ -158,7 +158,7 @@ public static class Instruments
             if (f > sr * 0.42) continue;
             double w = TwoPi * f / sr;
             for (int i = 0; i < n; i++)
-                buf[i] += amp * Math.Sin(w * i) * Env.Strike((double)i / sr, 0.0008, modeTau);
+                buf[i] += amp * Math.Sin(w * i) * Env.Strike((double)i / sr, 0.0015, modeTau);
         }
         Scale(buf, velocity);
         Signal.FadeEdges(buf, sr, 0, 0.005);

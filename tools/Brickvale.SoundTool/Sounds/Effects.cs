@@ -81,7 +81,7 @@ public static class Effects
         for (int i = 0; i < buf.Length; i++)
         {
             double t = (double)i / sr;
-            double f = 115 + 265 * Math.Exp(-t / 0.045);
+            double f = 140 + 240 * Math.Exp(-t / 0.045);
             phase += TwoPi * f / sr;
             double tone = (Math.Sin(phase) + 0.25 * Math.Sin(2 * phase)) * Env.Strike(t, 0.004, 0.055);
             double thud = thudFilter.Process(rng.Bipolar()) * Env.Strike(t, 0.002, 0.022);
@@ -148,7 +148,7 @@ public static class Effects
         // The familiar two-step "ka-ching" upwards: B5 then E6.
         Signal.MixInto(buf, Instruments.Metal(sr, Pitch.Hz(83), 0.7, 0.018), 0, 0.8);
         Signal.MixInto(buf, Instruments.Metal(sr, Pitch.Hz(88), 0.9, 0.03), Signal.Samples(sr, 0.035), 0.9);
-        Biquad.LowPass(sr, 8000).ProcessInPlace(buf);
+        Biquad.LowPass(sr, 6500).ProcessInPlace(buf);
         Signal.FadeEdges(buf, sr, 0.0005, 0.015);
         return buf;
     }

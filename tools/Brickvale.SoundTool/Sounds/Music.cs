@@ -82,7 +82,7 @@ public static class Music
             foreach (var (s, offset, len) in new[] { (0, 0, 3), (3, 0, 1), (4, 7, 4) })
             {
                 double v = Humanise(s == 0 ? 0.95 : 0.8);
-                loop.Add(Instruments.Bass(sr, Pitch.Hz(chord.Bass + offset), v, stepSec * len * 0.9), barStart + s * step, 0.42, 0);
+                loop.Add(Instruments.Bass(sr, Pitch.Hz(chord.Bass + offset), v, stepSec * len * 0.9), barStart + s * step, 0.32, 0);
             }
 
             for (int k = 1; k < chord.Voicing.Length; k++)
@@ -92,7 +92,7 @@ public static class Music
             }
 
             foreach (int s in new[] { 0, 4 })
-                loop.Add(Instruments.Kick(sr, Humanise(s == 0 ? 0.9 : 0.7)), barStart + s * step, 0.3, 0);
+                loop.Add(Instruments.Kick(sr, Humanise(s == 0 ? 0.9 : 0.7)), barStart + s * step, 0.22, 0);
 
             for (int s = 0; s < StepsPerBar; s++)
                 loop.Add(Instruments.Shaker(sr, Humanise(s % 2 == 1 ? 1.0 : 0.55), rng), barStart + s * step, 0.09, 0.3);
