@@ -95,7 +95,7 @@ public static class Music
                 loop.Add(Instruments.Kick(sr, Humanise(s == 0 ? 0.9 : 0.7)), barStart + s * step, 0.22, 0);
 
             for (int s = 0; s < StepsPerBar; s++)
-                loop.Add(Instruments.Shaker(sr, Humanise(s % 2 == 1 ? 1.0 : 0.55), rng), barStart + s * step, 0.09, 0.3);
+                loop.Add(Instruments.Shaker(sr, Humanise(s % 2 == 1 ? 1.0 : 0.55), rng), barStart + s * step, 0.45, 0.3);
         }
 
         return loop.Finish(sr);
@@ -133,8 +133,8 @@ public static class Music
             var reverb = new Reverb(sr, 0.7, 0.45, 0.16, dry: 1.0, width: 0.9);
             var dcL = new DcBlocker(sr);
             var dcR = new DcBlocker(sr);
-            var lpL = Biquad.LowPass(sr, 9000);
-            var lpR = Biquad.LowPass(sr, 9000);
+            var lpL = Biquad.LowPass(sr, 11000);
+            var lpR = Biquad.LowPass(sr, 11000);
             var outL = new double[n];
             var outR = new double[n];
             // First pass only fills the reverb and filter state with the loop's own tail.
