@@ -68,7 +68,7 @@ public sealed class AudioSource : Component
 
     private IAudioBackend? Backend => gameObject?.Runtime?.Services.Audio;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playOnAwake && clip != null) Play();
     }
@@ -77,5 +77,5 @@ public sealed class AudioSource : Component
     public void Play() { if (clip != null) Backend?.Play(this); }
     public void Stop() => Backend?.Stop(this);
 
-    protected internal override void OnDestroy() => Backend?.Stop(this);
+    protected override void OnDestroy() => Backend?.Stop(this);
 }

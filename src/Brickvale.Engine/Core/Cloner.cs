@@ -30,7 +30,7 @@ internal static class Cloner
         foreach (var (orig, copy) in map.Map.ToArray())
             if (copy is Component c) FixFields(c, map);
         foreach (var copy in map.Map.Values)
-            if (copy is Component c) c.OnCloned(map);
+            if (copy is Component c) c.CallOnCloned(map);
         return root;
     }
 

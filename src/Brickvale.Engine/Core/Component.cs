@@ -33,16 +33,24 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnTransformChildrenChanged() { }
+    protected virtual void Awake() { }
+    internal void CallAwake() => Awake();
+    protected virtual void OnEnable() { }
+    internal void CallOnEnable() => OnEnable();
+    protected virtual void Start() { }
+    internal void CallStart() => Start();
+    protected virtual void Update() { }
+    internal void CallUpdate() => Update();
+    protected virtual void OnDisable() { }
+    internal void CallOnDisable() => OnDisable();
+    protected virtual void OnDestroy() { }
+    internal void CallOnDestroy() => OnDestroy();
+    protected virtual void OnTransformChildrenChanged() { }
+    internal void CallOnTransformChildrenChanged() => OnTransformChildrenChanged();
 
     /// <summary>Called on the copy after <see cref="Runtime.Instantiate"/> cloned the fields.</summary>
-    protected internal virtual void OnCloned(CloneMap map) { }
+    protected virtual void OnCloned(CloneMap map) { }
+    internal void CallOnCloned(CloneMap map) => OnCloned(map);
 
     // Routines and scheduled calls, owned by this component.
     public Routine StartCoroutine(IEnumerator routine) => runtime.Routines.Start(this, routine);

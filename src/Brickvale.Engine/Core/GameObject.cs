@@ -148,7 +148,7 @@ public sealed class GameObject
 
     internal void NotifyChildrenChanged()
     {
-        foreach (var c in _components) if (!c._destroyed) c.OnTransformChildrenChanged();
+        foreach (var c in _components) if (!c._destroyed) c.CallOnTransformChildrenChanged();
     }
 
     public override string ToString() => $"GameObject({name})";

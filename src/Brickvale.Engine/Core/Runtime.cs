@@ -103,7 +103,7 @@ public sealed class Runtime
                 if (c._destroyed || c._started) continue;
                 if (!c.isActiveAndEnabled) continue; // starts when first enabled
                 c._started = true;
-                try { c.Start(); } catch (Exception e) { ReportError(e, $"{c}.Start"); }
+                try { c.CallStart(); } catch (Exception e) { ReportError(e, $"{c}.Start"); }
             }
         }
     }
@@ -115,7 +115,7 @@ public sealed class Runtime
         foreach (var c in _updateSnapshot)
         {
             if (c._destroyed || !c._started || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.Update(); } catch (Exception e) { ReportError(e, $"{c}.Update"); }
+            try { c.CallUpdate(); } catch (Exception e) { ReportError(e, $"{c}.Update"); }
         }
     }
 
@@ -162,12 +162,12 @@ public sealed class Runtime
         if (!c._awoken)
         {
             c._awoken = true;
-            try { c.Awake(); } catch (Exception e) { ReportError(e, $"{c}.Awake"); }
+            try { c.CallAwake(); } catch (Exception e) { ReportError(e, $"{c}.Awake"); }
         }
         if (c.enabled && !c._enabledCalled && c.gameObject.activeInHierarchy && !c._destroyed)
         {
             c._enabledCalled = true;
-            try { c.OnEnable(); } catch (Exception e) { ReportError(e, $"{c}.OnEnable"); }
+            try { c.CallOnEnable(); } catch (Exception e) { ReportError(e, $"{c}.OnEnable"); }
         }
         if (!c._started) _toStart.Add(c);
     }
@@ -183,7 +183,7 @@ public sealed class Runtime
     {
         if (!c._enabledCalled) return;
         c._enabledCalled = false;
-        try { c.OnDisable(); } catch (Exception e) { ReportError(e, $"{c}.OnDisable"); }
+        try { c.CallOnDisable(); } catch (Exception e) { ReportError(e, $"{c}.OnDisable"); }
     }
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
@@ -251,7 +251,7 @@ public sealed class Runtime
     {
         if (c._destroyed) return;
         if (c.gameObject.activeInHierarchy) Disable(c);
-        try { if (c._awoken) c.OnDestroy(); } catch (Exception e) { ReportError(e, $"{c}.OnDestroy"); }
+        try { if (c._awoken) c.CallOnDestroy(); } catch (Exception e) { ReportError(e, $"{c}.OnDestroy"); }
         c._destroyed = true;
         _components.Remove(c);
         c.gameObject._components.Remove(c);

@@ -44,7 +44,7 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = runtime.Time.deltaTime;
         for (int i = _live.Count - 1; i >= 0; i--)
@@ -59,5 +59,5 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override void OnCloned(CloneMap map) { }
+    protected override void OnCloned(CloneMap map) { }
 }

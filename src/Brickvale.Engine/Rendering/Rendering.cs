@@ -82,7 +82,7 @@ public sealed class MeshRenderer : Component
     public Bounds bounds => mesh == null ? new Bounds(transform.position, transform.position)
         : mesh.Bounds.Transformed(transform.localToWorldMatrix);
 
-    protected internal override void OnCloned(CloneMap map) => _instance = null;
+    protected override void OnCloned(CloneMap map) => _instance = null;
 }
 
 /// <summary>RGBA8 image, either a file the host decodes or pixels made in code.</summary>

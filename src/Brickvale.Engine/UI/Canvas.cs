@@ -27,14 +27,14 @@ public sealed class Canvas : Component
     public float scaleFactor { get; private set; } = 1f;
     public RectTransform rectTransform => (RectTransform)transform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (transform is not RectTransform) throw new InvalidOperationException("A canvas needs a rect transform.");
         gameObject.layer = Layers.UI;
     }
 
-    protected internal override void OnEnable() => runtime.Canvases.Add(this);
-    protected internal override void OnDisable() => gameObject.Runtime?.Canvases.Remove(this);
+    protected override void OnEnable() => runtime.Canvases.Add(this);
+    protected override void OnDisable() => gameObject.Runtime?.Canvases.Remove(this);
 
     internal static IEnumerable<Canvas> All(Runtime rt) => rt.Canvases;
 

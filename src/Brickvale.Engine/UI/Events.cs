@@ -76,7 +76,7 @@ public class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
         onClick.Invoke();
     }
 
-    protected internal override void OnCloned(CloneMap map) => onClick = onClick.Copy();
+    protected override void OnCloned(CloneMap map) => onClick = onClick.Copy();
 }
 
 /// <summary>A two-state control with a check mark child.</summary>

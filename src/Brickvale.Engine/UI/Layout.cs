@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         else if (n > 1) { horizontalNormalizedPosition = 1; velocity = Vector2.Zero; }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (content == null) return;
         float dt = runtime.Time.deltaTime;

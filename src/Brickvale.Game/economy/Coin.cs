@@ -10,9 +10,9 @@ public partial class Coin : Component
 
     public int Balance => runtime.Services.Preferences.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins);
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }

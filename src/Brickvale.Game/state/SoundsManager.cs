@@ -20,7 +20,7 @@ public sealed class SoundsManager : Component
     public AudioSource PickSource = null!;
     public AudioSource DropSource = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = this;
         backgroundSource.mute = GlobalValues.isMusic == 0;
@@ -59,7 +59,7 @@ public sealed class SoundsManager : Component
     /// <summary>Reads the switch; the desktop has no vibration motor, so nothing more happens.</summary>
     public void PlayVibration() => _ = GlobalValues.isVibration;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (controller == this) controller = null;
     }

@@ -65,7 +65,7 @@ public partial class GameManager : Component
 
     private Engine.IResources Resources => runtime.Services.Resources;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         modelCamInitialPosition = modelCam.transform.position;
         modelCamDefaultZoom = modelCam.fieldOfView;

@@ -1,0 +1,62 @@
+using Brickvale.Engine.Core;
+using Brickvale.Game.Scenes;
+using Brickvale.Game.State;
+
+namespace Brickvale.Game;
+
+public sealed record GameStartOptions
+{
+    /// <summary>Scene to open; null opens the game's first scene.</summary>
+    public string? Scene { get; init; }
+    public int? Category { get; init; }
+    public int? Model { get; init; }
+    /// <summary>Folder holding content/, sounds/ and fonts/.</summary>
+    public string AssetsRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+}
+
+/// <summary>Registers the game's scenes and content in a world and opens the first scene.</summary>
+public static class GameBootstrap
+{
+    public static readonly string[] SceneNames = { GamePlayScene.Name };
+    public const string FirstScene = GamePlayScene.Name;
+
+    public static void Install(Runtime runtime, GameStartOptions options)
+    {
+        GlobalValues.Store = runtime.Services.Preferences;
+        if (runtime.Services.Resources is Engine.EmptyResources)
+            runtime.Services.Resources = new Content.ContentResources(Path.Combine(options.AssetsRoot, "content"));
+        runtime.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+
+        if (options.Category is int c) MyGlobalValues.selected_Catagory = c;
+        if (options.Model is int m) MyGlobalValues.selectedModel = m;
+
+        // Until the menu scene exists, start-up makes the objects it creates once per process.
+        ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
+
+        var scene = options.Scene ?? FirstScene;
+        if (!runtime.HasScene(scene))
+            throw new ArgumentException($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneNames)}.");
+        runtime.LoadSceneNow(scene);
+    }
+}
+
+/// <summary>The objects that live for the whole process, made once and kept across scenes.</summary>
+public static class ProcessObjects
+{
+    public static void EnsureCreated(Runtime rt, string assetsRoot)
+    {
+        if (!MyGlobalValues.isSoundsInstantiated)
+        {
+            var sounds = SoundsManager.CreateTemplate(Path.Combine(assetsRoot, "sounds"));
+            rt.Adopt(sounds);
+            rt.DontDestroyOnLoad(sounds);
+            MyGlobalValues.isSoundsInstantiated = true;
+        }
+        if (MyGlobalValues.isGameOpanFirstTime)
+        {
+            var coins = Economy.CoinCanvas.Create(rt);
+            rt.DontDestroyOnLoad(coins);
+            MyGlobalValues.isGameOpanFirstTime = false;
+        }
+    }
+}

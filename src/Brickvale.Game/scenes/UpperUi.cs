@@ -1,0 +1,121 @@
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.UI;
+using Brickvale.Game.Build.Beginner;
+
+namespace Brickvale.Game.Scenes;
+
+/// <summary>
+/// The upper UI of the beginner scene. Child order matters to the controller:
+/// 0 upper bar (0 back, 1 hint group → hint button → count, 2 thumbnail → image),
+/// 1 watch-ad panel, 2 rate panel, 3 tutorial panel, 4 view controls, 5 completion panel.
+/// </summary>
+public static class UpperUi
+{
+    public static void Build(Transform canvas, out Transform tutorial)
+    {
+        // 0: upper bar
+        var bar = Ui.Rect(canvas, "Upper Bar");
+        bar.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-64, 170));
+
+        var back = Ui.Button(bar.transform, "Back Button", "", Palette.Panel, Palette.Ink);
+        back.gameObject.RT().At(0, 0.5f, 75, 0, 140, 140);
+        back.GetComponent<Image>()!.cornerRadius = 70;
+        IconLabel(back.transform, Icons.Back, 72, Palette.Ink);
+
+        var hintGroup = Ui.Rect(bar.transform, "Hint Group");
+        hintGroup.RT().At(1, 0.5f, -75, 0, 140, 140);
+        var hint = Ui.Button(hintGroup.transform, "Hint Button", "", Palette.Sun, Color.White);
+        hint.gameObject.RT().Stretch();
+        hint.GetComponent<Image>()!.cornerRadius = 70;
+        var count = Ui.Image(hint.transform, "Count", Palette.Accent, rounded: true, radius: 30, hits: false);
+        count.gameObject.RT().At(1, 0, 4, 4, 66, 60);
+        var countText = count.gameObject.AddComponent<Text>();
+        countText.fontSize = 40; countText.color = Color.White; countText.text = "0";
+        // The count badge sits in the corner, clear of the bulb drawn after it.
+        IconLabel(hint.transform, Icons.Hint, 76, Color.White).gameObject.RT().Stretch(0, 0, 10, 0);
+
+        var thumb = Ui.Image(bar.transform, "Model Thumbnail", Palette.Panel, rounded: true, radius: 36);
+        thumb.shadow = 10;
+        thumb.raycastTarget = false;
+        thumb.gameObject.RT().At(0.5f, 0.5f, 0, 0, 170, 170);
+        var thumbImg = Ui.Image(thumb.transform, "Image", Color.White, hits: false);
+        thumbImg.preserveAspect = true;
+        thumbImg.gameObject.RT().Stretch(14, 14, 14, 14);
+
+        // 1: watch-ad panel, grown from scale 0 when the hints run out
+        var watch = Dialog(canvas, "Watch Ad Panel", "Out of hints", "Watch a short video to get 5 hints.");
+        watch.transform.localScale = Vector3.Zero;
+
+        // 2: rate panel
+        var rate = Dialog(canvas, "Rate Panel", "Enjoying Brickvale?", "A quick rating helps us build more models.");
+        rate.SetActive(false);
+
+        // 3: tutorial panel
+        var tut = Dialog(canvas, "Tutorial Panel", "How to build",
+            "Pull a piece up out of the bar and drop it on its see-through ghost. Swipe the model to turn it.");
+        tut.SetActive(false);
+        tutorial = tut.transform;
+
+        // 4: view controls
+        var view = Ui.Rect(canvas, "View Controls");
+        view.RT().Stretch();
+
+        // 5: completion panel; its elements rest at scale 0 until the sequence grows them
+        var done = Ui.Rect(canvas, "Completion Panel");
+        done.RT().Stretch();
+        var card = Ui.Image(done.transform, "Title Card", Palette.Panel, rounded: true, radius: 56);
+        card.shadow = 20;
+        card.gameObject.RT().At(0.5f, 1, 0, -330, 820, 240);
+        Ui.Text(card.transform, "Title", "Model complete!", 84, Palette.Ink);
+        var stars = Ui.Rect(done.transform, "Stars");
+        stars.RT().At(0.5f, 1, 0, -530, 600, 150);
+        for (int i = 0; i < 3; i++)
+        {
+            var s = Ui.Text(stars.transform, "Star" + i, Icons.Star, i == 1 ? 150 : 118, Palette.Sun);
+            s.iconFont = true;
+            s.shadow = 6;
+            s.gameObject.RT().At(0.5f, 0.5f, (i - 1) * 170, i == 1 ? 14 : -6, 170, 170);
+        }
+        foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;
+    }
+
+    /// <summary>Hooks the upper UI's controls to the scene controller once both exist.</summary>
+    public static void Wire(GameManager gm)
+    {
+        var upper = gm.Upper_UI_Canvas;
+        var watch = upper.GetChild(1);
+        if (watch.Find("Dialog")?.Find("Close") is { } close && close.gameObject.GetComponent<Button>() is { } b)
+            b.OnClick(() =>
+            {
+                State.SoundsManager.controller?.click();
+                gm.runtime.Tweens.Scale(watch.gameObject, Vector3.Zero, 0.35f);
+            });
+    }
+
+    public static Text IconLabel(Transform parent, string glyph, float size, Color color)
+    {
+        var t = Ui.Text(parent, "Icon", glyph, size, color);
+        t.iconFont = true;
+        return t;
+    }
+
+    /// <summary>A dimmed full-screen panel with a rounded dialog box (child "Dialog").</summary>
+    public static GameObject Dialog(Transform canvas, string name, string title, string body)
+    {
+        var root = Ui.Image(canvas, name, new Color(0.16f, 0.13f, 0.3f, 0.45f));
+        root.gameObject.RT().Stretch();
+        var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 60);
+        box.shadow = 24;
+        box.gameObject.RT().At(0.5f, 0.5f, 0, 0, 860, 640);
+        var t = Ui.Text(box.transform, "Title", title, 72, Palette.Ink);
+        t.gameObject.RT().At(0.5f, 1, 0, -110, 760, 120);
+        var bt = Ui.Text(box.transform, "Body", body, 46, Palette.InkSoft, weight: FontWeight.Medium);
+        bt.gameObject.RT().At(0.5f, 0.5f, 0, 10, 720, 240);
+        var close = Ui.Button(box.transform, "Close", "", Palette.PanelTint, Palette.Ink);
+        close.gameObject.RT().At(1, 1, -60, -60, 96, 96);
+        close.GetComponent<Image>()!.cornerRadius = 48;
+        IconLabel(close.transform, Icons.Close, 56, Palette.Ink);
+        return root.gameObject;
+    }
+}
