@@ -425,6 +425,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         // Then SQLite, read-only: the journal may hold later pages than the main file, and a
         // read-only connection never checkpoints, so a newer file stays byte-for-byte as it was.
+        // It may still create empty -wal/-shm files; those are removed again so that a file set
+        // aside or left alone keeps exactly the companions it had.
+        var files = new StoreFiles(dbPath);
+        var hadWal = File.Exists(files.Wal);
+        var hadShm = File.Exists(files.Shm);
         try
         {
             using var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadOnly));
@@ -455,6 +460,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         finally
         {
             SqliteConnection.ClearAllPools();
+            RemoveIfCreated(files.Wal, hadWal);
+            RemoveIfCreated(files.Shm, hadShm);
+        }
+    }
+
+    private static void RemoveIfCreated(string path, bool existedBefore)
+    {
+        if (existedBefore)
+            return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Harmless leftovers; SQLite copes with them.
         }
     }
 
