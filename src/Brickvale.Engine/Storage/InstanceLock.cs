@@ -8,9 +8,12 @@ namespace Brickvale.Engine.Storage;
 /// </summary>
 internal sealed class InstanceLock : IDisposable
 {
-    // Sharing and lock violations; .NET reports a held flock (Unix) with the same codes.
+    // Windows reports a held file as a sharing or lock violation; on Unix FileShare.None is an
+    // flock, and a held one surfaces as the raw errno EWOULDBLOCK (11 on Linux, 35 on macOS/BSD).
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int LockViolation = unchecked((int)0x80070021);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     private FileStream? _stream;
 
@@ -31,7 +34,7 @@ internal sealed class InstanceLock : IDisposable
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None,
                 bufferSize: 1, FileOptions.None);
         }
-        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation)
+        catch (IOException ex) when (IsHeldElsewhere(ex))
         {
             return null;
         }
@@ -52,6 +55,10 @@ internal sealed class InstanceLock : IDisposable
 
         return new InstanceLock(stream, path);
     }
+
+    private static bool IsHeldElsewhere(IOException ex) => OperatingSystem.IsWindows()
+        ? ex.HResult is SharingViolation or LockViolation
+        : ex.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
 
     public void Dispose()
     {
