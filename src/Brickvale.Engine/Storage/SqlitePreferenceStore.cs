@@ -150,10 +150,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 store.Attach();
                 return new PreferenceStoreOpenResult(PreferenceStoreStatus.Opened, store, null, null);
             }
-            catch (SqliteException ex)
+            catch (Exception ex) when (IsStorageFailure(ex))
             {
                 store.DetachQuietly();
-                inspection = IsDamage(ex)
+                inspection = ex is SqliteException sqlite && IsDamage(sqlite)
                     ? new Inspection(Verdict.Damaged, ex.Message)
                     : new Inspection(Verdict.Unreadable, ex.Message);
             }
@@ -199,7 +199,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             CreateFresh(dbPath);
             store.Attach();
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (IsStorageFailure(ex))
         {
             store.DetachQuietly();
             var failure = $"Settings and progress cannot be saved this time: the store could not be created ({ex.Message}).";
@@ -501,6 +501,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return string.Join(",", columns);
     }
 
+    private static bool IsStorageFailure(Exception ex) =>
+        ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+
     private static bool IsDamage(SqliteException ex) =>
         (ex.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */;
 
@@ -580,13 +583,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
                 target = $"{Database}.damaged-{stamp}-{n}";
 
-            if (File.Exists(Database))
-                File.Move(Database, target);
-            if (File.Exists(Wal))
-                File.Move(Wal, target + "-wal");
-            if (File.Exists(Shm))
-                File.Move(Shm, target + "-shm");
-            return File.Exists(target) ? target : target + "-wal";
+            string? first = null;
+            foreach (var (from, to) in new[] { (Database, target), (Wal, target + "-wal"), (Shm, target + "-shm") })
+            {
+                if (!File.Exists(from))
+                    continue;
+                File.Move(from, to);
+                first ??= to;
+            }
+            return first ?? target;
         }
     }
 }
