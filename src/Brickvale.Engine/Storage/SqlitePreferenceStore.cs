@@ -332,6 +332,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Report(string text) => _notice?.Invoke(text);
 
+    /// <summary>The open connection's journal mode and synchronous level (2 = FULL), for tests.</summary>
+    internal (string JournalMode, long Synchronous)? ConnectionSettings() => _connection is null
+        ? null
+        : ((string)Scalar(_connection, "PRAGMA journal_mode;")!,
+            Convert.ToInt64(Scalar(_connection, "PRAGMA synchronous;"), CultureInfo.InvariantCulture));
+
     /// <summary>Opens the checked file for reading and writing and loads every row.</summary>
     private void Attach()
     {

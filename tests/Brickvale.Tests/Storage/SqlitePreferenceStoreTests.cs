@@ -15,6 +15,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var store = _dir.OpenStore(PreferenceStoreStatus.Created);
 
         Assert.True(store.IsPersistent);
+        Assert.Equal(("wal", 2L), store.ConnectionSettings());
         Assert.Equal(0, store.GetInt("Hints"));
         Assert.Equal(150, store.GetInt("coinsValue", 150));
         Assert.Equal("", store.GetString("0"));
