@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brickvale.Engine.Audio;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Input;
 using Brickvale.Engine.Physics;
@@ -77,6 +78,14 @@ public static class RenderDemoScene
         var pb = burst.AddComponent<ParticleBurst>();
         pb.count = 28; pb.speed = 5f; pb.size = 0.3f; pb.lifetime = 1.1f;
         burst.AddComponent<DemoBurstTimer>();
+
+        var (pop, pad) = DemoSounds.Ensure(Path.Combine(rt.Services.DataPath, "demo"));
+        var popSource = burst.AddComponent<AudioSource>();
+        popSource.clip = new AudioClip("pop", pop);
+        popSource.volume = 0.7f;
+        var music = turntable.AddComponent<AudioSource>();
+        music.clip = new AudioClip("pad", pad);
+        music.loop = true; music.playOnAwake = true; music.volume = 0.2f;
     }
 
     private static void Part(Runtime rt, GameObject parent, string name, Mesh mesh, uint rgb, Vector3 pos,
@@ -244,6 +253,7 @@ public sealed class DemoBurstTimer : Component
         if (runtime.Time.time < _next) return;
         _next += 2.2f;
         GetComponent<ParticleBurst>()?.Play();
+        GetComponent<AudioSource>()?.Play();
     }
 }
 
