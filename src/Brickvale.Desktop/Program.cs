@@ -31,6 +31,11 @@ public static class Program
             return new DesktopHost(options, Console.Error.WriteLine).Run();
         }
         catch (OptionException e) { return Usage(e.Message); }
+        catch (HostExitException e)
+        {
+            Console.Error.WriteLine($"Brickvale: {e.Message}");
+            return ExitFailure;
+        }
         catch (IOException e)
         {
             Console.Error.WriteLine($"Brickvale: {e.Message}");

@@ -3,6 +3,8 @@ using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine;
 using Brickvale.Engine.Core;
+using Brickvale.Engine.Storage;
+using Brickvale.Game;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Host;
@@ -21,19 +23,25 @@ public sealed class DesktopHost
 
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Registers every scene this build can open.</summary>
-    public static void InstallScenes(Runtime rt, HostOptions o, string dataDir)
-    {
-        RenderDemoScene.Register(rt);
-        GameLink.Install(rt, o, AssetsRoot, dataDir);
-    }
+    /// <summary>Scenes this build can open: the game's and the renderer's demo.</summary>
+    public static IEnumerable<string> SceneNames => GameBootstrap.SceneNames.Append(RenderDemoScene.Name);
 
-    public static string DefaultScene(Runtime rt) => rt.HasScene("Home") ? "Home" : RenderDemoScene.Name;
+    /// <summary>Fills a world with the scene asked for and opens it (the game's bootstrap, or the demo).</summary>
+    public static void OpenScene(Runtime rt, HostOptions o, string scene)
+    {
+        if (scene == RenderDemoScene.Name)
+        {
+            RenderDemoScene.Register(rt);
+            rt.LoadSceneNow(scene);
+            return;
+        }
+        GameBootstrap.Install(rt, new GameStartOptions { Scene = scene, Category = o.Category, Model = o.Model, AssetsRoot = AssetsRoot });
+    }
 
     public int Run()
     {
         var o = _options;
-        string dataDir = DataFolder.Prepare(o.DataDir);
+        string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
         IInputFeed? feed = null;
         if (o.InputFile != null)
@@ -43,11 +51,16 @@ public sealed class DesktopHost
             feed = InputFeeds.Open(o.InputFile);
         }
 
-        var services = new Services { DataPath = dataDir };
+        string scene = o.Scene ?? GameBootstrap.FirstScene;
+        if (!SceneNames.Contains(scene))
+            throw new OptionException($"--scene: no scene named '{scene}' (scenes: {string.Join(", ", SceneNames)})");
+
+        var opened = SqlitePreferenceStore.Open(dataDir, _log);
+        if (opened.IsAlreadyRunning) throw new HostExitException(opened.Notice ?? "Brickvale is already running.");
+        using var store = opened.Store;
+
+        var services = new Services { DataPath = dataDir, Preferences = store };
         var runtime = new Runtime(services) { Logger = _log };
-        InstallScenes(runtime, o, dataDir);
-        string scene = o.Scene ?? DefaultScene(runtime);
-        if (!runtime.HasScene(scene)) throw new OptionException($"--scene: no scene named '{scene}'");
         if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
 
         var window = WindowSettings.Load(dataDir, _log);
@@ -71,7 +84,7 @@ public sealed class DesktopHost
 
             var input = new InputMapper();
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.LoadSceneNow(scene);
+            OpenScene(runtime, o, scene);
 
             var saved = window.Copy();
             var placement = new PlacementTracker(window);
@@ -173,4 +186,10 @@ public sealed class DesktopHost
             return true;
         }
     }
+}
+
+/// <summary>Ends the run with a message for the player and a failure exit code.</summary>
+public sealed class HostExitException : Exception
+{
+    public HostExitException(string message) : base(message) { }
 }

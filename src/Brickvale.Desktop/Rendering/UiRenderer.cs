@@ -9,6 +9,7 @@ using RColor = Raylib_cs.Color;
 using Transform = Brickvale.Engine.Core.Transform;
 using UiImage = Brickvale.Engine.UI.Image;
 using UiText = Brickvale.Engine.UI.Text;
+using EngineCamera = Brickvale.Engine.Physics.Camera;
 
 namespace Brickvale.Desktop.Rendering;
 
@@ -50,26 +51,48 @@ public sealed unsafe class UiRenderer : IDisposable
         public float ScaleX => W > 0 ? Vector2.Distance(BR, BL) / W : 0;
     }
 
-    public void Draw(Runtime rt)
+    private List<Canvas> _order = new();
+
+    /// <summary>Takes this frame's canvases in draw order; then <see cref="DrawCanvases"/> per camera, then null for the rest.</summary>
+    public void BeginFrame(Runtime rt)
     {
         Elements = 0;
         _screenH = Raylib.GetScreenHeight();
-        var canvases = Canvas.InDrawOrder(rt);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < canvases.Count; i++)
+        _order = Canvas.InDrawOrder(rt);
+    }
+
+    /// <summary>
+    /// Draws the canvas planes of <paramref name="camera"/>; with null, the overlays and any
+    /// camera-plane canvas whose camera is missing or off (drawn over everything, as overlays are).
+    /// </summary>
+    public void DrawCanvases(EngineCamera? camera)
+    {
+        bool begun = false;
+        for (int i = 0; i < _order.Count; i++)
         {
-            var canvas = canvases[i];
+            var canvas = _order[i];
             if (!canvas.isActiveAndEnabled || IsNested(canvas)) continue;
+            var owner = canvas.renderMode == CanvasMode.Camera && canvas.worldCamera is { isActiveAndEnabled: true } wc ? wc : null;
+            if (owner != camera) continue;
+            if (!begun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                begun = true;
+            }
             float alpha = 1f;
             for (var p = canvas.transform.parent; p != null; p = p.parent) alpha *= GroupAlpha(p.gameObject);
             DrawNode(canvas.transform, canvas, alpha);
         }
+        if (!begun) return;
         if (_scissors.Count > 0) { _scissors.Clear(); Raylib.EndScissorMode(); }
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void EndFrame() => _order = _empty;
+    private static readonly List<Canvas> _empty = new();
 
     /// <summary>A canvas under another canvas is drawn inline with its parent's tree.</summary>
     private static bool IsNested(Canvas c)
