@@ -63,14 +63,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0; Triangles = 0;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        DrawBackground(w, h);
         Collect(rt);
         SortCameras(rt);
+        // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
+        if (_cameras.Count == 0 || !_cameras[0].clearColor) DrawBackground(w, h);
         _ui.BeginFrame(rt);
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (i > 0) ClearDepth();
-            DrawCamera(_cameras[i], first: i == 0, w, h);
+            DrawCamera(_cameras[i], w, h);
             // A camera's own canvas planes come with its picture, before later cameras draw.
             _ui.DrawCanvases(_cameras[i]);
         }
@@ -159,7 +160,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(EngineCamera cam, bool first, int w, int h)
+    private void DrawCamera(EngineCamera cam, int w, int h)
     {
         if (cam.clearColor) ClearTo(cam.backgroundColor, w, h);
         CameraBridge.ApplyClipPlanes(cam);
