@@ -61,6 +61,7 @@ var renderer = new SceneRenderer(DesktopHost.AssetsRoot, Console.Error.WriteLine
 rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 DesktopHost.OpenScene(rt, host, scene);
 
+long drawAllocated = 0;
 for (int i = 0; i < warmup; i++) Frame();
 // A build scene starts with its parts hidden; show them all, as a finished model.
 int shown = 0;
@@ -74,6 +75,7 @@ var sceneTimes = new double[frames];
 var stepTimes = new double[frames];
 var bareTimes = new double[frames];
 long allocated = 0;
+drawAllocated = 0;
 int gcBefore = GC.CollectionCount(0);
 var passes = Snapshot();
 for (int i = 0; i < Block; i++) Bare();
@@ -119,7 +121,7 @@ Report("scene frame (step + draw + swap)", sceneTimes);
 Report("  of which engine step", stepTimes);
 Report("bare raylib frame (same meshes)", bareTimes);
 Report("engine step, headless", headless);
-Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes; gen-0 collections during the run: {gcs}");
+Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections during the run: {gcs}");
 double ratio = Median(sceneTimes) / Median(bareTimes);
 Console.WriteLine($"ratio={ratio.ToString("0.000", CultureInfo.InvariantCulture)}");
 return 0;
@@ -131,7 +133,9 @@ double Frame()
     rt.Step(Dt);
     double step = Ms(Stopwatch.GetTimestamp() - s0);
     Raylib.BeginDrawing();
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
     renderer.Draw(rt);
+    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
     Raylib.EndDrawing();
     return step;
 }
