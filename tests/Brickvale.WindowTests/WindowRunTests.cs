@@ -42,6 +42,18 @@ public sealed class WindowRunTests : IDisposable
         return a.ToArray();
     }
 
+    /// <summary>Runs xdotool on our display; returns null on success, else what went wrong.</summary>
+    private string? Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(XvfbServer.XdotoolBinary!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = _x.Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(15000)) { p.Kill(); return "xdotool did not find the window in 15 s"; }
+        return p.ExitCode == 0 ? null : $"xdotool exit {p.ExitCode}: {err.Result}";
+    }
+
     [WindowFact]
     public void Demo_scene_screenshot_shows_a_lit_model_and_ui()
     {
@@ -93,16 +105,16 @@ public sealed class WindowRunTests : IDisposable
         // 240 frames at 60 fps: about four seconds, plenty of time for the key press.
         var p = BrickvaleProcess.Start(DemoArgs(240, null, "--fps", "60"), env, stdout, stderr);
 
-        var xdo = new ProcessStartInfo(XvfbServer.XdotoolBinary!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        xdo.Environment["DISPLAY"] = _x.Display;
-        foreach (var a in new[] { "search", "--sync", "--name", "^Brickvale$", "windowfocus", "--sync", "%1",
-                     "keydown", "Escape", "sleep", "0.1", "keyup", "Escape" })
-            xdo.ArgumentList.Add(a);
-        using (var key = Process.Start(xdo)!)
+        // --onlyvisible waits for the window to be mapped; focusing an unmapped window fails with BadMatch.
+        string? failure = null;
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            if (!key.WaitForExit(15000)) { key.Kill(); Assert.Fail("xdotool did not find the window"); }
-            Assert.True(key.ExitCode == 0, "xdotool: " + key.StandardError.ReadToEnd());
+            failure = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Brickvale$", "windowfocus", "--sync", "%1",
+                "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+            if (failure == null) break;
+            Thread.Sleep(200);
         }
+        Assert.True(failure == null, failure);
 
         var r = BrickvaleProcess.Wait(p, stdout, stderr, TimeSpan.FromSeconds(60));
         Assert.True(r.ExitCode == 0, r.ToString());
