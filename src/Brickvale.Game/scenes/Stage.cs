@@ -18,7 +18,7 @@ public static class Stage
         var stage = new GameObject("Stage");
         stage.transform.position = position;
         stage.transform.localEulerAngles = tiltEuler;
-        Add(stage, "Podium", Disc.Value, new Material("Podium", Color.Hex(0xE9E4FB)) { gloss = 0.2f }, FloorY - 0.125f);
+        Add(stage, "Podium", Disc.Value, new Material("Podium", Color.Hex(0xCFC6F4)) { gloss = 0.15f }, FloorY - 0.125f);
         Add(stage, "Podium Rim", Rim.Value, new Material("Podium Rim", Color.Hex(0xA99FE0)) { gloss = 0.2f }, FloorY - 0.3f);
         return stage;
     }
