@@ -14,6 +14,8 @@ public partial class Coin
     public static readonly Vector3 FlyingCoinScale = new(0.8f, 0.8f, 0.8f);
     public static readonly Vector3 DeductPunch = new(0.35f, 0.35f, 0.35f);
 
+    private Engine.Tweening.Tween? _iconPunch;
+
     /// <summary>Adds coins and flies five to the icon. <paramref name="closePanel"/> changes nothing: every addition closes the shop.</summary>
     public void AddCoins(int amount, bool closePanel)
     {
@@ -60,9 +62,11 @@ public partial class Coin
     {
         int shown = int.TryParse(coinText.text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v : Balance + amount;
-        // Back to rest first, so punches that overlap never leave the icon swollen.
+        // A punch settles on the scale it began from: end the last one and start from rest,
+        // so overlapping deductions never leave the icon swollen.
+        _iconPunch?.Cancel();
         coinImage.transform.localScale = _coinImageRestScale;
-        runtime.Tweens.PunchScale(coinImage, DeductPunch, 1.5f);
+        _iconPunch = runtime.Tweens.PunchScale(coinImage, DeductPunch, 1.5f);
         for (int i = 0; i < amount; i++)
         {
             coinText.text = (shown - i).ToString(CultureInfo.InvariantCulture);
