@@ -30,7 +30,8 @@ public static class GameBootstrap
         if (options.Category is int c) MyGlobalValues.selected_Catagory = c;
         if (options.Model is int m) MyGlobalValues.selectedModel = m;
 
-        // Until the menu scene exists, start-up makes the objects it creates once per process.
+        // Until the menu scene exists, start-up does what its first start does.
+        Menus.MenuStoreSteps.Run(runtime.Services.Preferences);
         ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
 
         var scene = options.Scene ?? FirstScene;

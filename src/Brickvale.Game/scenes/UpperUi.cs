@@ -111,6 +111,10 @@ public static class UpperUi
     public static void Wire(GameManager gm)
     {
         var upper = gm.Upper_UI_Canvas;
+        var bar = upper.GetChild(0);
+        if (bar.GetChild(1).GetChild(0).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
+        // The way back leads to the gallery; until that scene exists the control stays hidden.
+        bar.GetChild(0).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
         var watch = upper.GetChild(1);
         if (watch.Find("Dialog")?.Find("Close") is { } close && close.gameObject.GetComponent<Button>() is { } b)
             b.OnClick(() =>
