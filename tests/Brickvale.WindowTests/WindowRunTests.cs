@@ -96,6 +96,17 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains($"\"width\": {w}", File.ReadAllText(Path.Combine(DataDir, "window.json")));
     }
 
+    [WindowFact]
+    public void Replayed_script_drives_input_and_quits()
+    {
+        var script = Path.Combine(_dir, "escape.txt");
+        File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n5 key escape\n12 down 270 480\n14 up\n30 quit\n");
+        var r = BrickvaleProcess.Run(new[] { "--scene", "RenderDemo", "--data-dir", DataDir, "--fixed-dt", "0.016", "--input", script }, Env());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("frames: 30", r.Stdout);
+        Assert.Contains("demo: back key", r.Stderr);
+    }
+
     [WindowFact(needsXdotool: true)]
     public void Escape_is_the_back_key_and_does_not_close_the_window()
     {
@@ -120,14 +131,5 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("demo: back key", r.Stderr);   // the key reached the game…
         Assert.Contains("frames: 240", r.Stdout);      // …and the run still went to its end
-    }
-}
-
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under Xvfb";
-        else if (XvfbServer.Binary == null) Skip = "Xvfb is not installed (apt-get install xvfb)";
     }
 }

@@ -2,7 +2,9 @@ using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine;
+using System.Numerics;
 using Brickvale.Engine.Core;
+using Brickvale.Engine.Input;
 using Brickvale.Engine.Storage;
 using Brickvale.Game;
 using Raylib_cs;
@@ -35,33 +37,43 @@ public sealed class DesktopHost
             rt.LoadSceneNow(scene);
             return;
         }
-        GameBootstrap.Install(rt, new GameStartOptions { Scene = scene, Category = o.Category, Model = o.Model, AssetsRoot = AssetsRoot });
+        GameBootstrap.Start(rt, new GameStartOptions { Scene = scene, Category = o.Category, Model = o.Model, AssetsRoot = AssetsRoot });
+    }
+
+    private InputScript? _script;
+    private string? _scene;
+
+    /// <summary>Checks what can be checked before a window exists: the scene name and the input script.</summary>
+    public void Validate()
+    {
+        var o = _options;
+        _scene = o.Scene ?? GameBootstrap.FirstScene;
+        if (!SceneNames.Contains(_scene))
+            throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
+        if (o.InputFile != null)
+        {
+            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
+            try { _script = InputScript.Load(o.InputFile); }
+            catch (InputScriptException e) { throw new OptionException($"--input: {e.Message}"); }
+        }
     }
 
     public int Run()
     {
         var o = _options;
+        if (_scene == null) Validate();
+        string scene = _scene!;
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
-        IInputFeed? feed = null;
-        if (o.InputFile != null)
-        {
-            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
-            if (InputFeeds.Open == null) throw new OptionException("--input: this build has no input replay reader");
-            feed = InputFeeds.Open(o.InputFile);
-        }
-
-        string scene = o.Scene ?? GameBootstrap.FirstScene;
-        if (!SceneNames.Contains(scene))
-            throw new OptionException($"--scene: no scene named '{scene}' (scenes: {string.Join(", ", SceneNames)})");
-
-        var opened = SqlitePreferenceStore.Open(dataDir, _log);
+        var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + notice));
         if (opened.IsAlreadyRunning) throw new HostExitException(opened.Notice ?? "Brickvale is already running.");
         using var store = opened.Store;
 
         var services = new Services { DataPath = dataDir, Preferences = store };
         var runtime = new Runtime(services) { Logger = _log };
         if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
+        // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
+        var player = _script == null ? null : new InputScriptPlayer(_script);
 
         var window = WindowSettings.Load(dataDir, _log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -94,7 +106,8 @@ public sealed class DesktopHost
             {
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 runtime.Screen.Resize(w, h);
-                if (feed == null || !feed.Apply(frame, runtime.Input, w, h)) input.Apply(runtime.Input, h);
+                if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
+                else input.Apply(runtime.Input, h);
 
                 float dt = o.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 runtime.Step(dt);
@@ -103,7 +116,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 frame++;
-                bool last = o.Frames > 0 && frame >= o.Frames;
+                bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true };
                 if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
                 Raylib.EndDrawing();
 
@@ -121,7 +134,7 @@ public sealed class DesktopHost
             }
             placement.Poll();
             SaveWindow(placement.Current, dataDir, ref saved);
-            if (o.Frames > 0) Console.WriteLine($"frames: {frame}");
+            if (o.Frames > 0 || player != null) Console.WriteLine($"frames: {frame}");
             return 0;
         }
         finally
