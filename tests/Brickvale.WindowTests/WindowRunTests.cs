@@ -61,7 +61,8 @@ public sealed class WindowRunTests : IDisposable
         var r = BrickvaleProcess.Run(DemoArgs(60, shot), Env());
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("frames: 60", r.Stdout);
-        Assert.DoesNotContain("audio: no device", r.Stderr);
+        Assert.DoesNotContain("audio:", r.Stderr);
+        Assert.Contains("demo: audio device ready, music playing: True", r.Stderr);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(shot)!, ".*.tmp"));
 
         var png = new Png(shot);
