@@ -62,6 +62,7 @@ rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 DesktopHost.OpenScene(rt, host, scene);
 
 long drawAllocated = 0;
+double lastDraw = 0;
 for (int i = 0; i < warmup; i++) Frame();
 // A build scene starts with its parts hidden; show them all, as a finished model.
 int shown = 0;
@@ -74,6 +75,7 @@ const int Block = 10;
 var sceneTimes = new double[frames];
 var stepTimes = new double[frames];
 var bareTimes = new double[frames];
+var drawTimes = new double[frames];
 long allocated = 0;
 drawAllocated = 0;
 int gcBefore = GC.CollectionCount(0);
@@ -88,6 +90,7 @@ for (int done = 0; done < frames; done += Block)
         long t0 = Stopwatch.GetTimestamp();
         stepTimes[i] = Frame();
         sceneTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        drawTimes[i] = lastDraw;
     }
     allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
     // The bare loop: the same meshes, matrices, colours and shader as the last scene frame, straight to raylib.
@@ -119,6 +122,7 @@ try { Directory.Delete(dataDir, true); } catch { }
 Console.WriteLine($"scene '{scene}' at {width}x{height}: {passes.Sum(p => p.Items.Count)} meshes ({shown} shown for the run), {triangles} triangles, {drawCalls} draw calls, {ui} UI elements; {frames} frames");
 Report("scene frame (step + draw + swap)", sceneTimes);
 Report("  of which engine step", stepTimes);
+Report("  of which renderer calls (CPU)", drawTimes);
 Report("bare raylib frame (same meshes)", bareTimes);
 Report("engine step, headless", headless);
 Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections during the run: {gcs}");
@@ -134,7 +138,9 @@ double Frame()
     double step = Ms(Stopwatch.GetTimestamp() - s0);
     Raylib.BeginDrawing();
     long a0 = GC.GetAllocatedBytesForCurrentThread();
+    long d0 = Stopwatch.GetTimestamp();
     renderer.Draw(rt);
+    lastDraw = Ms(Stopwatch.GetTimestamp() - d0);
     drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
     Raylib.EndDrawing();
     return step;

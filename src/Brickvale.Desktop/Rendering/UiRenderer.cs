@@ -24,8 +24,8 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly FontCache _fonts;
     private readonly List<Rectangle> _scissors = new();
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
-    private readonly Vector2[] _inner = new Vector2[4 * 17];
-    private readonly Vector2[] _outer = new Vector2[4 * 17];
+    private readonly Vector2[] _inner = new Vector2[4 * 11];
+    private readonly Vector2[] _outer = new Vector2[4 * 11];
     private int _screenH;
 
     public int Elements { get; private set; }
@@ -178,7 +178,7 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     private static int SegmentsFor(float radiusPixels) =>
-        radiusPixels < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(radiusPixels / 2.5f), 2, 16);
+        radiusPixels < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(radiusPixels / 4f), 2, 10);
 
     private void Fill(in Quad q, Span<Vector2> pts, int n, RColor c, Rectangle uv, float x0, float y0, float x1, float y1, uint texture)
     {
@@ -249,6 +249,9 @@ public sealed unsafe class UiRenderer : IDisposable
         if (q.W <= 0 || q.H <= 0) return;
         float scale = MathF.Max(q.Scale, q.ScaleX);
         if (scale <= 1e-5f) return;
+        // Off-screen or masked away (a scrolled bar's far pieces): no draw call, no vertices.
+        float margin = (MathF.Max(img.shadow * 1.2f, img.outlineWidth) + 1) * scale;
+        if (!Visible(q, margin)) return;
         Elements++;
 
         float x0 = 0, y0 = 0, x1 = q.W, y1 = q.H;
@@ -316,7 +319,10 @@ public sealed unsafe class UiRenderer : IDisposable
         int seg = SegmentsFor((r + spread) * scale);
         var core = WithAlpha(ShadowColor, strength);
         var edge = WithAlpha(ShadowColor, 0);
-        int n = Contour(_inner, x0 + inset, y0 + inset + dy, x1 - inset, y1 - inset + dy, MathF.Max(0, r - inset), seg);
+        float coreBottom = y0 + inset + dy;
+        // The unfilled core must stay under the panel, or a light seam shows below its bottom edge.
+        if (covered) coreBottom = MathF.Max(coreBottom, y0 + 1f / scale);
+        int n = Contour(_inner, x0 + inset, coreBottom, x1 - inset, y1 - inset + dy, MathF.Max(0, r - inset), seg);
         Contour(_outer, x0 - spread, y0 - spread + dy, x1 + spread, y1 + spread + dy, r + spread, seg);
         if (!covered) Fill(q, _inner, n, core, new Rectangle(0, 0, 1, 1), x0, y0, x1, y1, 0);
         Ring(q, _inner, _outer, n, core, edge);
@@ -430,6 +436,17 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     // ------------------------------------------------------------ masks
+
+    /// <summary>Whether a quad, grown by <paramref name="margin"/> pixels, touches the current clip (mask or screen).</summary>
+    private bool Visible(in Quad q, float margin)
+    {
+        float minX = MathF.Min(MathF.Min(q.BL.X, q.TL.X), MathF.Min(q.TR.X, q.BR.X)) - margin;
+        float maxX = MathF.Max(MathF.Max(q.BL.X, q.TL.X), MathF.Max(q.TR.X, q.BR.X)) + margin;
+        float minY = MathF.Min(MathF.Min(q.BL.Y, q.TL.Y), MathF.Min(q.TR.Y, q.BR.Y)) - margin;
+        float maxY = MathF.Max(MathF.Max(q.BL.Y, q.TL.Y), MathF.Max(q.TR.Y, q.BR.Y)) + margin;
+        var clip = _scissors.Count > 0 ? _scissors[^1] : new Rectangle(0, 0, Raylib.GetScreenWidth(), _screenH);
+        return maxX > clip.X && minX < clip.X + clip.Width && maxY > clip.Y && minY < clip.Y + clip.Height;
+    }
 
     private bool PushMask(RectTransform rt, Canvas canvas)
     {
