@@ -1,17 +1,73 @@
+using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Scenes;
 
 namespace Brickvale.Game.Economy;
 
-/// <summary>The process-wide coin canvas that carries the wallet.</summary>
+/// <summary>
+/// The process-wide coin canvas that carries the wallet. Children in order: the coin counter
+/// (a pill with the coin icon and the balance), then the flying-coin container, drawn above it.
+/// The counter sits in the top row, right of the centre, clear of the build scenes' upper bar.
+/// </summary>
 public static class CoinCanvas
 {
+    public const int SortingOrder = 50;
+    public const float IconSize = 118f;
+    public const float FlyingCoinSize = 120f;
+
+    public static readonly Color Gold = Color.Hex(0xFFC93C);
+    public static readonly Color GoldRim = Color.Hex(0xE49B1A);
+    public static readonly Color GoldShine = Color.Hex(0xFFE58A);
+    public static readonly Color GoldEmboss = Color.Hex(0xD8870E);
+
     public static GameObject Create(Runtime rt)
     {
-        var canvas = Ui.Canvas("Coin Canvas", CanvasMode.Overlay, 50);
-        canvas.AddComponent<Coin>();
+        var canvas = Ui.Canvas("Coin Canvas", CanvasMode.Overlay, SortingOrder);
+        canvas.AddComponent<CanvasGroup>();
+
+        var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 52f, hits: false);
+        pill.shadow = 12f;
+        pill.gameObject.RT().At(1, 1, -310, -125, 236, 104);
+        var icon = CoinGraphic(pill.transform, "Coin Icon", IconSize);
+        icon.RT().At(0, 0.5f, 22, 0, IconSize, IconSize);
+        var label = Ui.Text(pill.transform, "Coin Text", "0", 58f, Palette.Ink);
+        label.gameObject.RT().Stretch(84, 0, 14, 0);
+
+        var container = Ui.Rect(canvas.transform, "Coin Anim");
+        container.RT().Stretch();
+        var template = CoinGraphic(container.transform, "Coin Template", FlyingCoinSize);
+        // Small at first, so each copy swells as it leaves the model.
+        template.transform.localScale = new Vector3(0.25f, 0.25f, 0.25f);
+        template.SetActive(false);
+        container.SetActive(false);
+
+        var wallet = canvas.AddComponent<Coin>();
+        wallet.coinText = label;
+        wallet.coinImage = icon;
+        wallet.coinAnimParent = container.transform;
+
         rt.Adopt(canvas);
         return canvas;
+    }
+
+    /// <summary>A drawn gold coin: rim, face with a light edge, an inner ring and an embossed star.</summary>
+    public static GameObject CoinGraphic(Transform parent, string name, float size)
+    {
+        var rim = Ui.Image(parent, name, GoldRim, rounded: true, radius: size, hits: false);
+        rim.gameObject.RT().At(0.5f, 0.5f, 0, 0, size, size);
+        float faceInset = size * 0.08f;
+        var face = Ui.Image(rim.transform, "Face", Gold, rounded: true, radius: size, hits: false);
+        face.gameObject.RT().Stretch(faceInset, faceInset * 1.4f, faceInset, faceInset * 0.6f);
+        face.outlineColor = GoldShine;
+        face.outlineWidth = size * 0.02f;
+        float ringInset = size * 0.12f;
+        var ring = Ui.Image(face.transform, "Ring", Color.Clear, rounded: true, radius: size, hits: false);
+        ring.gameObject.RT().Stretch(ringInset, ringInset, ringInset, ringInset);
+        ring.outlineColor = GoldEmboss.WithAlpha(0.75f);
+        ring.outlineWidth = size * 0.03f;
+        var star = Ui.Text(face.transform, "Star", Icons.Star, size * 0.44f, GoldEmboss);
+        star.iconFont = true;
+        return rim.gameObject;
     }
 }

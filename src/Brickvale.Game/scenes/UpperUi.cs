@@ -61,21 +61,48 @@ public static class UpperUi
         var view = Ui.Rect(canvas, "View Controls");
         view.RT().Stretch();
 
-        // 5: completion panel; its elements rest at scale 0 until the sequence grows them
+        // 5: completion panel. Its elements pop in one by one, so each rests at scale 0:
+        // title card, three stars hanging on the card's lower edge, the coins earned, the buttons.
+        // The middle of the screen stays clear for the finished model.
         var done = Ui.Rect(canvas, "Completion Panel");
         done.RT().Stretch();
-        var card = Ui.Image(done.transform, "Title Card", Palette.Panel, rounded: true, radius: 56);
-        card.shadow = 20;
-        card.gameObject.RT().At(0.5f, 1, 0, -330, 820, 240);
-        Ui.Text(card.transform, "Title", "Model complete!", 84, Palette.Ink);
-        var stars = Ui.Rect(done.transform, "Stars");
-        stars.RT().At(0.5f, 1, 0, -530, 600, 150);
+        var card = Ui.Image(done.transform, "Title Card", Palette.Panel, rounded: true, radius: 60);
+        card.shadow = 22;
+        card.gameObject.RT().At(0.5f, 1, 0, -320, 800, 210);
+        var title = Ui.Text(card.transform, "Title", "Model complete!", 80, Palette.Ink);
+        title.gameObject.RT().Stretch(20, 70, 20, 22);
+        var subtitle = Ui.Text(card.transform, "Subtitle", "Every brick in place", 42, Palette.InkSoft, weight: FontWeight.Medium);
+        subtitle.gameObject.RT().Stretch(20, 34, 20, 120);
         for (int i = 0; i < 3; i++)
         {
-            var s = Ui.Text(stars.transform, "Star" + i, Icons.Star, i == 1 ? 150 : 118, Palette.Sun);
-            s.iconFont = true;
-            s.shadow = 6;
-            s.gameObject.RT().At(0.5f, 0.5f, (i - 1) * 170, i == 1 ? 14 : -6, 170, 170);
+            bool middle = i == 1;
+            float size = middle ? 160 : 126;
+            var halo = Ui.Image(done.transform, "Star " + i, Palette.Panel, rounded: true, radius: size, hits: false);
+            halo.shadow = 12;
+            halo.gameObject.RT().At(0.5f, 1, (i - 1) * 176, middle ? -440 : -452, size, size);
+            var star = Ui.Text(halo.transform, "Star", Icons.Star, size * 0.72f, Palette.Sun);
+            star.iconFont = true;
+            star.shadow = 4;
+            star.shadowColor = new Color(0.85f, 0.55f, 0.05f, 0.35f);
+        }
+        var reward = Ui.Image(done.transform, "Reward", Palette.Panel, rounded: true, radius: 64, hits: false);
+        reward.shadow = 16;
+        reward.gameObject.RT().At(0.5f, 0, 0, 460, 470, 128);
+        var rewardCoin = Economy.CoinCanvas.CoinGraphic(reward.transform, "Coin", 100);
+        rewardCoin.RT().At(0, 0.5f, 72, 0, 100, 100);
+        var amount = Ui.Text(reward.transform, "Amount", "", 64, Palette.Ink);
+        amount.gameObject.RT().Stretch(130, 0, 30, 0);
+        // The buttons stay off until the exits, screenshot and sharing are wired to them.
+        var buttons = Ui.Rect(done.transform, "Buttons");
+        buttons.RT().At(0.5f, 0, 0, 240, 760, 200);
+        foreach (var (name, glyph, fill, x) in new[] { ("Home", Icons.Home, Palette.Mint, -250f),
+                     ("Screenshot", Icons.Camera, Palette.Sky, 0f), ("Share", Icons.Share, Palette.Accent, 250f) })
+        {
+            var b = Ui.Button(buttons.transform, name, "", fill, Color.White);
+            b.gameObject.RT().At(0.5f, 0.5f, x, 0, 190, 190);
+            b.GetComponent<Image>()!.cornerRadius = 64;
+            IconLabel(b.transform, glyph, 96, Color.White);
+            b.gameObject.SetActive(false);
         }
         foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;
     }
@@ -84,6 +111,10 @@ public static class UpperUi
     public static void Wire(GameManager gm)
     {
         var upper = gm.Upper_UI_Canvas;
+        var bar = upper.GetChild(0);
+        if (bar.GetChild(1).GetChild(0).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
+        // The way back leads to the gallery; until that scene exists the control stays hidden.
+        bar.GetChild(0).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
         var watch = upper.GetChild(1);
         if (watch.Find("Dialog")?.Find("Close") is { } close && close.gameObject.GetComponent<Button>() is { } b)
             b.OnClick(() =>

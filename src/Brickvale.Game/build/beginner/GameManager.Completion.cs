@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Rendering;
+using Brickvale.Engine.UI;
 using Brickvale.Game.State;
 
 namespace Brickvale.Game.Build.Beginner;
@@ -9,22 +11,33 @@ namespace Brickvale.Game.Build.Beginner;
 // The completion sequence: flash, reset the turn, lift every part out of view, drop them back one by one, pop the panel in.
 public partial class GameManager
 {
+    /// <summary>How far parts are lifted; the camera set-up keeps them out of view there.</summary>
     public const float LiftHeight = 13f;
+    public const float FlashRate = 1.5f;
+    public const float DropInterval = 0.07f;
+    public const float DropTime = 0.15f;
+    public const float PanelElementInterval = 0.15f;
+    public const float PanelElementGrowTime = 0.25f;
 
     /// <summary>The completion panel: sixth child of the upper UI.</summary>
     public Transform CompletionPanelTransform => Upper_UI_Canvas.GetChild(5);
+
+    /// <summary>Coins a first completion of this model pays.</summary>
+    public int CompletionReward => MyGlobalValues.selected_Catagory * 100 + 10 * PartHolder.childCount;
 
     public void AfterCoinAddition() => StartCoroutine(FinalAnimationOnCompletion());
 
     private IEnumerator FinalAnimationOnCompletion()
     {
-        if (MyGlobalValues.SelectedModelProgress < 100)
+        bool firstCompletion = MyGlobalValues.SelectedModelProgress < 100;
+        ShowCompletionReward(firstCompletion ? CompletionReward : 0);
+        if (firstCompletion)
         {
             float a = 0f;
             while (a < 1.1f)
             {
                 loading.color = new Color(1, 1, 1, Math.Min(1f, a));
-                a += 1.5f * runtime.Time.deltaTime;
+                a += FlashRate * runtime.Time.deltaTime;
                 yield return WaitForEndOfFrame.Instance;
             }
             ModelCompleted();
@@ -33,9 +46,10 @@ public partial class GameManager
             while (a > 0f)
             {
                 loading.color = new Color(1, 1, 1, Math.Clamp(a, 0f, 1f));
-                a -= 1.5f * runtime.Time.deltaTime;
+                a -= FlashRate * runtime.Time.deltaTime;
                 yield return WaitForEndOfFrame.Instance;
             }
+            // The last step leaves a trace of white; the stage must end clear.
             loading.color = new Color(1, 1, 1, 0);
             MyGlobalValues.SelectedModelProgress = 0;
             DropIn();
@@ -75,10 +89,11 @@ public partial class GameManager
         for (int i = 0; i < parts.childCount; i++)
         {
             var t = parts.GetChild(i);
+            // A model completed before kept its parts hidden; each shows as it falls from above the view.
             if (t.gameObject.GetComponent<MeshRenderer>() is { } r) r.enabled = true;
-            runtime.Tweens.MoveY(t.gameObject, t.position.Y - LiftHeight, 0.15f).SetDelay(0.07f * i);
+            runtime.Tweens.MoveY(t.gameObject, t.position.Y - LiftHeight, DropTime).SetDelay(DropInterval * i);
         }
-        Invoke(nameof(CompletionPanel), 0.07f * parts.childCount);
+        Invoke(nameof(CompletionPanel), DropInterval * parts.childCount);
     }
 
     public void CompletionPanel()
@@ -86,6 +101,23 @@ public partial class GameManager
         var panel = CompletionPanelTransform;
         panel.gameObject.SetActive(true);
         for (int k = 0; k < panel.childCount; k++)
-            runtime.Tweens.Scale(panel.GetChild(k).gameObject, Vector3.One, 0.25f).SetDelay(0.15f * k);
+            runtime.Tweens.Scale(panel.GetChild(k).gameObject, Vector3.One, PanelElementGrowTime).SetDelay(PanelElementInterval * k);
+    }
+
+    /// <summary>The panel's coin line: what this completion paid, or that the coins came earlier.</summary>
+    private void ShowCompletionReward(int paid)
+    {
+        var amount = CompletionPanelTransform.Find("Reward")?.Find("Amount")?.gameObject.GetComponent<Text>();
+        if (amount == null) return;
+        if (paid > 0)
+        {
+            amount.text = "+" + paid.ToString(CultureInfo.InvariantCulture);
+            amount.fontSize = 64;
+        }
+        else
+        {
+            amount.text = "Coins already collected";
+            amount.fontSize = 38;
+        }
     }
 }

@@ -1,0 +1,177 @@
+using Brickvale.Desktop.Audio;
+using Brickvale.Desktop.Diagnostics;
+using Brickvale.Desktop.Rendering;
+using Brickvale.Engine;
+using Brickvale.Engine.Core;
+using Raylib_cs;
+
+namespace Brickvale.Desktop.Host;
+
+/// <summary>
+/// The window and its main loop. Each frame: window size into the engine's screen, window (or
+/// replayed) input into the engine's input state, one engine step, audio feed, then draw
+/// (3D cameras, then UI). The clock is the real frame time, clamped, or a fixed step when asked.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly HostOptions _options;
+    private readonly Action<string> _log;
+
+    public DesktopHost(HostOptions options, Action<string> log) { _options = options; _log = log; }
+
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Registers every scene this build can open.</summary>
+    public static void InstallScenes(Runtime rt, HostOptions o, string dataDir)
+    {
+        RenderDemoScene.Register(rt);
+        GameLink.Install(rt, o, AssetsRoot, dataDir);
+    }
+
+    public static string DefaultScene(Runtime rt) =>
+        rt.HasScene("Home") ? "Home" : rt.HasScene(Game.GameBootstrap.FirstScene) ? Game.GameBootstrap.FirstScene : RenderDemoScene.Name;
+
+    public int Run()
+    {
+        var o = _options;
+        string dataDir = DataFolder.Prepare(o.DataDir);
+
+        IInputFeed? feed = null;
+        if (o.InputFile != null)
+        {
+            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
+            if (InputFeeds.Open == null) throw new OptionException("--input: this build has no input replay reader");
+            feed = InputFeeds.Open(o.InputFile);
+        }
+
+        var services = new Services { DataPath = dataDir };
+        var runtime = new Runtime(services) { Logger = _log };
+        InstallScenes(runtime, o, dataDir);
+        string scene = o.Scene ?? DefaultScene(runtime);
+        if (!runtime.HasScene(scene)) throw new OptionException($"--scene: no scene named '{scene}'");
+        if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
+
+        var window = WindowSettings.Load(dataDir, _log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(window.Width, window.Height, "Brickvale");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window");
+        // InitWindow resets the exit key; Escape is the game's back key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        RestorePlacement(window);
+        if (o.Fps > 0) Raylib.SetTargetFPS(o.Fps);
+
+        RaylibAudioBackend? audio = null;
+        SceneRenderer? renderer = null;
+        try
+        {
+            renderer = new SceneRenderer(AssetsRoot, _log);
+            audio = new RaylibAudioBackend(p => Path.IsPathRooted(p) ? p : Path.Combine(AssetsRoot, p), _log);
+            services.Audio = audio;
+
+            var input = new InputMapper();
+            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.LoadSceneNow(scene);
+
+            var saved = window.Copy();
+            var placement = new PlacementTracker(window);
+            long frame = 0;
+            bool captured = false;
+            while (!Raylib.WindowShouldClose())
+            {
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                runtime.Screen.Resize(w, h);
+                if (feed == null || !feed.Apply(frame, runtime.Input, w, h)) input.Apply(runtime.Input, h);
+
+                float dt = o.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                runtime.Step(dt);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                frame++;
+                bool last = o.Frames > 0 && frame >= o.Frames;
+                if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
+                Raylib.EndDrawing();
+
+                if (placement.Poll() && placement.StableFrames == 60) SaveWindow(placement.Current, dataDir, ref saved);
+                if (last) break;
+            }
+
+            if (o.Screenshot != null && !captured)
+            {
+                // The window was closed: draw the final state once more to capture it.
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                Capture(o.Screenshot);
+                Raylib.EndDrawing();
+            }
+            placement.Poll();
+            SaveWindow(placement.Current, dataDir, ref saved);
+            if (o.Frames > 0) Console.WriteLine($"frames: {frame}");
+            return 0;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Capture(string path)
+    {
+        ScreenCapture.SavePng(Path.GetFullPath(path));
+    }
+
+    private void SaveWindow(WindowSettings now, string dataDir, ref WindowSettings saved)
+    {
+        if (now.SameAs(saved)) return;
+        try { now.Save(dataDir); saved = now.Copy(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log($"window: cannot save placement ({e.Message})"); }
+    }
+
+    private static void RestorePlacement(WindowSettings s)
+    {
+        if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+        if (s.Maximized) Raylib.MaximizeWindow();
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        int n = Raylib.GetMonitorCount();
+        for (int m = 0; m < n; m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+            if (x + 40 >= p.X && x + 40 < p.X + mw && y + 40 >= p.Y && y + 40 < p.Y + mh) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Follows the window's size and position; a maximised window keeps its last normal size.</summary>
+    private sealed class PlacementTracker
+    {
+        public WindowSettings Current;
+        public int StableFrames;
+        public PlacementTracker(WindowSettings start) { Current = start.Copy(); }
+
+        /// <summary>Returns true while the placement differs from the last poll's or has been stable for a while.</summary>
+        public bool Poll()
+        {
+            var next = Current.Copy();
+            next.Maximized = Raylib.IsWindowMaximized();
+            if (!next.Maximized && !Raylib.IsWindowMinimized())
+            {
+                next.Width = Raylib.GetScreenWidth();
+                next.Height = Raylib.GetScreenHeight();
+                var p = Raylib.GetWindowPosition();
+                next.X = (int)p.X; next.Y = (int)p.Y;
+            }
+            if (next.SameAs(Current)) StableFrames++;
+            else { Current = next; StableFrames = 0; }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Brickvale.Desktop.Host;
+
+/// <summary>Command-line options of the desktop executable.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir;
+    public string? Scene;
+    public int? Category;
+    public int? Model;
+    /// <summary>Exit after this many frames (0 = run until the window closes).</summary>
+    public int Frames;
+    /// <summary>Each frame advances the clock by exactly this many seconds; null = real frame time.</summary>
+    public float? FixedDt;
+    public string? Screenshot;
+    public string? InputFile;
+    /// <summary>Frame-rate cap; 0 = vsync only.</summary>
+    public int Fps;
+    public bool Help;
+
+    public const string Usage = """
+        Usage: Brickvale [options]
+
+          --data-dir DIR      folder for saved progress, settings and pictures
+                              (default: $XDG_DATA_HOME/Brickvale or the local application data folder)
+          --scene NAME        scene to open first (default: Home; RenderDemo shows the renderer test scene)
+          --category C        model category for a build scene (0 = beginner)
+          --model M           model number for a build scene
+          --frames N          quit after N frames
+          --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
+          --fps N             cap the frame rate at N frames per second
+          --screenshot FILE   write a PNG of the last frame to FILE at exit
+          --input FILE        replay recorded input from FILE
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="OptionException"/> with a readable message on bad input.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                int eq = arg.IndexOf('=');
+                if (eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+            }
+
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"option {arg} needs a value");
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help": case "-h": o.Help = true; break;
+                case "--data-dir": o.DataDir = NonEmpty(arg, Value()); break;
+                case "--scene": o.Scene = NonEmpty(arg, Value()); break;
+                case "--category": o.Category = Int(arg, Value(), 0, 1000); break;
+                case "--model": o.Model = Int(arg, Value(), 0, 100000); break;
+                case "--frames": o.Frames = Int(arg, Value(), 1, int.MaxValue); break;
+                case "--fps": o.Fps = Int(arg, Value(), 1, 1000); break;
+                case "--fixed-dt":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0) || dt > 1)
+                        throw new OptionException($"option --fixed-dt expects seconds between 0 and 1, got '{v}'");
+                    o.FixedDt = dt;
+                    break;
+                }
+                case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
+                case "--input": o.InputFile = NonEmpty(arg, Value()); break;
+                default:
+                    throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+            if (inline != null && arg == "--help") throw new OptionException("option --help takes no value");
+        }
+        return o;
+    }
+
+    private static string NonEmpty(string name, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new OptionException($"option {name} needs a non-empty value") : v;
+
+    private static int Int(string name, string v, int min, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new OptionException($"option {name} expects a whole number from {min} to {max}, got '{v}'");
+        return n;
+    }
+}
+
+public sealed class OptionException : Exception
+{
+    public OptionException(string message) : base(message) { }
+}

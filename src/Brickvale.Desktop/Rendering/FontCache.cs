@@ -1,0 +1,121 @@
+using Brickvale.Engine.UI;
+using Raylib_cs;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>
+/// Quicksand faces rasterised at a few pixel sizes; a text picks the smallest atlas at least as big
+/// as it is drawn, so it is sampled down a little (crisp) rather than blown up (blurry).
+/// The icon face is rebuilt when a text asks for a glyph it has not rasterised yet.
+/// </summary>
+public sealed unsafe class FontCache : IDisposable
+{
+    public static readonly int[] Sizes = { 20, 32, 48, 72, 108, 160 };
+
+    private static readonly int[] TextCodepoints = BuildTextCodepoints();
+    private readonly Action<string> _log;
+    private readonly string?[] _files = new string?[3];
+    private readonly Font?[,] _fonts = new Font?[3, Sizes.Length];
+    private readonly string? _iconFile;
+    private readonly HashSet<int> _iconCodepoints = new();
+    private readonly Font?[] _iconFonts = new Font?[Sizes.Length];
+    private bool _loggedFallback;
+
+    public FontCache(string assetsRoot, Action<string> log)
+    {
+        _log = log;
+        var fonts = Path.Combine(assetsRoot, "fonts");
+        const string system = "/usr/share/fonts/truetype/quicksand";
+        _files[(int)FontWeight.Bold] = First(Path.Combine(fonts, "Quicksand-Bold.ttf"), Path.Combine(system, "Quicksand-Bold.ttf"));
+        _files[(int)FontWeight.Medium] = First(Path.Combine(fonts, "Quicksand-Medium.ttf"), Path.Combine(system, "Quicksand-Medium.ttf"));
+        _files[(int)FontWeight.Regular] = First(Path.Combine(fonts, "Quicksand-Regular.ttf"), Path.Combine(system, "Quicksand-Regular.ttf"))
+                                          ?? _files[(int)FontWeight.Medium];
+        _iconFile = First(Path.Combine(fonts, "materialdesignicons-webfont.ttf"),
+            "/usr/share/fonts/truetype/materialdesignicons-webfont/materialdesignicons-webfont.ttf");
+    }
+
+    private static string? First(params string[] paths)
+    {
+        foreach (var p in paths) if (File.Exists(p)) return p;
+        return null;
+    }
+
+    private static int[] BuildTextCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192 });
+        return list.ToArray();
+    }
+
+    public static int BucketFor(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= pixelSize * 0.92f) return i;
+        return Sizes.Length - 1;
+    }
+
+    public Font Get(FontWeight weight, int bucket)
+    {
+        int w = (int)weight;
+        if (_fonts[w, bucket] is { } f) return f;
+        var file = _files[w];
+        Font font;
+        if (file == null)
+        {
+            if (!_loggedFallback) { _log("fonts: Quicksand not found; using raylib's built-in font"); _loggedFallback = true; }
+            font = Raylib.GetFontDefault();
+        }
+        else font = Load(file, Sizes[bucket], TextCodepoints);
+        _fonts[w, bucket] = font;
+        return font;
+    }
+
+    /// <summary>The icon face at a size, holding every glyph of <paramref name="text"/>.</summary>
+    public Font GetIcon(string text, int bucket)
+    {
+        if (_iconFile == null) return Get(FontWeight.Bold, bucket);
+        bool added = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (cp > 32 && _iconCodepoints.Add(cp)) added = true;
+        }
+        if (added)
+            for (int i = 0; i < _iconFonts.Length; i++)
+                if (_iconFonts[i] is { } old) { Unload(old); _iconFonts[i] = null; }
+        if (_iconFonts[bucket] is { } f) return f;
+        var cps = new int[_iconCodepoints.Count + 1];
+        cps[0] = ' ';
+        _iconCodepoints.CopyTo(cps, 1);
+        var font = Load(_iconFile, Sizes[bucket], cps);
+        _iconFonts[bucket] = font;
+        return font;
+    }
+
+    private Font Load(string file, int size, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            _log($"fonts: could not load {file}; using raylib's built-in font");
+            return Raylib.GetFontDefault();
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static void Unload(Font f)
+    {
+        if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts) if (f is { } font) Unload(font);
+        foreach (var f in _iconFonts) if (f is { } font) Unload(font);
+        Array.Clear(_fonts);
+        Array.Clear(_iconFonts);
+    }
+}

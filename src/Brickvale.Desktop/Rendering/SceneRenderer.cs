@@ -1,0 +1,223 @@
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Engine.Rendering;
+using Brickvale.Engine.UI;
+using Raylib_cs;
+using EngineCamera = Brickvale.Engine.Physics.Camera;
+using EngineColor = Brickvale.Engine.Core.Color;
+using RColor = Raylib_cs.Color;
+using Material = Brickvale.Engine.Rendering.Material;
+using Transform = Brickvale.Engine.Core.Transform;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of a world: a soft gradient background, then every enabled camera in depth
+/// order (opaque meshes, particles, then see-through ghosts back to front with depth writes off),
+/// then the UI. Lists are reused between frames so a frame allocates next to nothing.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public Material Material;
+        public int Layer;
+        public float Distance;
+    }
+
+    private sealed class FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    public static readonly RColor SkyTop = new(183, 222, 250, 255);
+    public static readonly RColor SkyBottom = new(246, 236, 250, 255);
+
+    private readonly LitShader _shader;
+    private readonly GpuResources _gpu;
+    private readonly UiRenderer _ui;
+    private readonly List<DrawItem> _renderers = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly FarthestFirst _farthestFirst = new();
+    private readonly Raylib_cs.Mesh _particleCube;
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public GpuResources Gpu => _gpu;
+    public LitShader Shader => _shader;
+    public UiRenderer Ui => _ui;
+
+    public SceneRenderer(string assetsRoot, Action<string> log)
+    {
+        _shader = new LitShader();
+        _gpu = new GpuResources(assetsRoot, log);
+        _ui = new UiRenderer(_gpu, new FontCache(assetsRoot, log));
+        _particleCube = Raylib.GenMeshCube(1, 1, 1);
+    }
+
+    public void Draw(Runtime rt)
+    {
+        DrawCalls = 0; Triangles = 0;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        DrawBackground(w, h);
+        Collect(rt);
+        SortCameras(rt);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (i > 0) ClearDepth();
+            DrawCamera(_cameras[i]);
+        }
+        _ui.Draw(rt);
+        _gpu.Sweep();
+    }
+
+    public static void DrawBackground(int w, int h)
+    {
+        Raylib.ClearBackground(SkyBottom);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, SkyTop, SkyBottom);
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void Collect(Runtime rt)
+    {
+        _renderers.Clear();
+        _bursts.Clear();
+        var roots = rt.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
+    }
+
+    private void Walk(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed || go.layer == Layers.UI) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled || c.IsDestroyed) continue;
+            if (c is MeshRenderer mr)
+            {
+                var mat = mr.sharedMaterial;
+                if (mr.mesh != null && mat != null && mr.mesh.Indices.Length > 0)
+                    _renderers.Add(new DrawItem { Renderer = mr, Material = mat, Layer = go.layer });
+            }
+            else if (c is ParticleBurst pb && pb.isPlaying) _bursts.Add(pb);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    private void SortCameras(Runtime rt)
+    {
+        _cameras.Clear();
+        var all = rt.Physics.Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var cam = all[i];
+            if (!cam.isActiveAndEnabled) continue;
+            // Stable insertion by depth, so equal depths keep their creation order.
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].depth > cam.depth) at--;
+            _cameras.Insert(at, cam);
+        }
+    }
+
+    private void DrawCamera(EngineCamera cam)
+    {
+        if (cam.clearColor)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
+        }
+        CameraBridge.ApplyClipPlanes(cam);
+        var rcam = CameraBridge.ToRaylib(cam);
+        Raylib.BeginMode3D(rcam);
+        _shader.SetCamera(rcam.Position, cam.transform.rotation);
+
+        var eye = rcam.Position;
+        var fwd = cam.transform.forward;
+        int mask = cam.cullingMask;
+        _transparent.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var item = _renderers[i];
+            if (((1 << item.Layer) & mask) == 0) continue;
+            if (item.Material.transparent || item.Material.color.A < 0.999f)
+            {
+                item.Distance = Vector3.Dot(item.Renderer.bounds.Center - eye, fwd);
+                _transparent.Add(item);
+                continue;
+            }
+            DrawMesh(item.Renderer, item.Material, 1f);
+        }
+
+        for (int i = 0; i < _bursts.Count; i++)
+            if (((1 << _bursts[i].gameObject.layer) & mask) != 0) DrawBurst(_bursts[i]);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++)
+                DrawMesh(_transparent[i].Renderer, _transparent[i].Material, 1f);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMesh(MeshRenderer r, Material m, float alphaScale)
+    {
+        var gpu = _gpu.Get(r.mesh!);
+        var c = m.color;
+        _shader.SetColor(new RColor(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B),
+            GpuResources.ToByte(c.A * alphaScale)));
+        _shader.SetGloss(m.gloss);
+        Raylib.DrawMesh(gpu.Mesh, _shader.Material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        DrawCalls++;
+        Triangles += gpu.TriangleCount;
+    }
+
+    private void DrawBurst(ParticleBurst burst)
+    {
+        var live = burst.Live;
+        _shader.SetGloss(0.6f);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var p = live[i];
+            float t = p.Life > 0 ? p.Age / p.Life : 1;
+            // Shrink away over the last third of the life instead of popping out.
+            float s = p.Size * (t < 0.66f ? 1f : MathF.Max(0, (1 - t) / 0.34f));
+            if (s <= 1e-4f) continue;
+            var rot = Quaternion.CreateFromYawPitchRoll(p.Age * 6f + i, p.Age * 4f + i * 0.7f, 0);
+            var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(p.Position);
+            _shader.SetColor(ToRaylib(p.Color));
+            Raylib.DrawMesh(_particleCube, _shader.Material, Matrix4x4.Transpose(m));
+            DrawCalls++;
+            Triangles += 12;
+        }
+    }
+
+    public static RColor ToRaylib(EngineColor c) =>
+        new(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B), GpuResources.ToByte(c.A));
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        Raylib.UnloadMesh(_particleCube);
+        _gpu.Dispose();
+        _shader.Dispose();
+    }
+}

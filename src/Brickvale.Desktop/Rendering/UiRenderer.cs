@@ -1,0 +1,420 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.UI;
+using Raylib_cs;
+using EngineColor = Brickvale.Engine.Core.Color;
+using RColor = Raylib_cs.Color;
+using Transform = Brickvale.Engine.Core.Transform;
+using UiImage = Brickvale.Engine.UI.Image;
+using UiText = Brickvale.Engine.UI.Text;
+
+namespace Brickvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws canvases after the 3D pass, each depth-first in child order. Shapes are built in a
+/// rect's own units and mapped through its four screen corners, so rotated, scaled and
+/// camera-plane rects come out right. Rect masks scissor their descendants (nested masks intersect).
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private readonly GpuResources _gpu;
+    private readonly FontCache _fonts;
+    private readonly List<Rectangle> _scissors = new();
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+    private readonly Vector2[] _inner = new Vector2[4 * 17];
+    private readonly Vector2[] _outer = new Vector2[4 * 17];
+    private int _screenH;
+
+    public int Elements { get; private set; }
+
+    public static readonly RColor ShadowColor = new(40, 44, 90, 255);
+
+    public UiRenderer(GpuResources gpu, FontCache fonts) { _gpu = gpu; _fonts = fonts; }
+
+    public FontCache Fonts => _fonts;
+
+    /// <summary>A rect as drawn: its size in its own units and where its corners land (raylib pixels, y down).</summary>
+    private struct Quad
+    {
+        public Vector2 BL, TL, TR, BR;
+        public float W, H;
+        public Vector2 Map(float x, float y)
+        {
+            float u = W > 0 ? x / W : 0, v = H > 0 ? y / H : 0;
+            return BL + (BR - BL) * u + (TL - BL) * v;
+        }
+        /// <summary>Pixels per rect unit (vertical).</summary>
+        public float Scale => H > 0 ? Vector2.Distance(TL, BL) / H : 0;
+        public float ScaleX => W > 0 ? Vector2.Distance(BR, BL) / W : 0;
+    }
+
+    public void Draw(Runtime rt)
+    {
+        Elements = 0;
+        _screenH = Raylib.GetScreenHeight();
+        var canvases = Canvas.InDrawOrder(rt);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.isActiveAndEnabled || IsNested(canvas)) continue;
+            float alpha = 1f;
+            for (var p = canvas.transform.parent; p != null; p = p.parent) alpha *= GroupAlpha(p.gameObject);
+            DrawNode(canvas.transform, canvas, alpha);
+        }
+        if (_scissors.Count > 0) { _scissors.Clear(); Raylib.EndScissorMode(); }
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A canvas under another canvas is drawn inline with its parent's tree.</summary>
+    private static bool IsNested(Canvas c)
+    {
+        for (var p = c.transform.parent; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<Canvas>() is { enabled: true }) return true;
+        return false;
+    }
+
+    private static float GroupAlpha(GameObject go)
+    {
+        float a = 1f;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup g && !g.IsDestroyed) a *= g.alpha;
+        return a;
+    }
+
+    private void DrawNode(Transform t, Canvas canvas, float alpha)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        alpha *= GroupAlpha(go);
+        if (alpha <= 0.002f) return;
+
+        var comps = go.Components;
+        bool masked = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled || c.IsDestroyed) continue;
+            if (c is UiImage img) DrawImage(img, canvas, alpha);
+            else if (c is UiText txt) DrawText(txt, canvas, alpha);
+            else if (c is RectMask && t is RectTransform) masked = true;
+        }
+
+        if (masked && !PushMask((RectTransform)t, canvas)) { PopMask(); return; }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform) DrawNode(children[i], canvas, alpha);
+        if (masked) PopMask();
+    }
+
+    // ------------------------------------------------------------ geometry
+
+    private Quad QuadOf(RectTransform rt, Canvas canvas)
+    {
+        Span<Vector3> w = stackalloc Vector3[4];
+        rt.GetWorldCorners(w);
+        var r = rt.rect;
+        return new Quad
+        {
+            BL = ToRay(canvas.WorldToScreen(w[0])),
+            TL = ToRay(canvas.WorldToScreen(w[1])),
+            TR = ToRay(canvas.WorldToScreen(w[2])),
+            BR = ToRay(canvas.WorldToScreen(w[3])),
+            W = r.width, H = r.height,
+        };
+    }
+
+    private Vector2 ToRay(Vector2 engineScreen) => new(engineScreen.X, _screenH - engineScreen.Y);
+
+    /// <summary>Rounded-rect outline in rect units, counter-clockwise from the top-right corner.</summary>
+    private static int Contour(Span<Vector2> pts, float x0, float y0, float x1, float y1, float r, int seg)
+    {
+        if (x1 < x0) x0 = x1 = (x0 + x1) / 2;
+        if (y1 < y0) y0 = y1 = (y0 + y1) / 2;
+        r = MathF.Max(0, MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) / 2));
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 3 ? x1 - r : x0 + r;
+            float cy = corner is 0 or 1 ? y1 - r : y0 + r;
+            float a0 = corner * MathF.PI / 2;
+            for (int s = 0; s <= seg; s++)
+            {
+                float a = a0 + (seg == 0 ? MathF.PI / 4 : s * (MathF.PI / 2) / seg);
+                pts[n++] = seg == 0 ? new Vector2(corner is 0 or 3 ? x1 : x0, corner is 0 or 1 ? y1 : y0)
+                                    : new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            }
+        }
+        return n;
+    }
+
+    private static int SegmentsFor(float radiusPixels) =>
+        radiusPixels < 0.75f ? 0 : Math.Clamp((int)MathF.Ceiling(radiusPixels / 2.5f), 2, 16);
+
+    private void Fill(in Quad q, Span<Vector2> pts, int n, RColor c, Rectangle uv, float x0, float y0, float x1, float y1, uint texture)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        BeginTriangles(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        var center = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
+        for (int i = 0; i < n; i++)
+        {
+            Vertex(q, center, c, uv, x0, y0, x1, y1);
+            Vertex(q, pts[i], c, uv, x0, y0, x1, y1);
+            Vertex(q, pts[(i + 1) % n], c, uv, x0, y0, x1, y1);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Starts a batch of triangles with a texture. rlBegin resets the texture when the draw mode
+    /// changes, and rlSetTexture on a used draw opens one with a stale mode; setting the texture on
+    /// both sides of rlBegin is right in every case. rlSetTexture(0) would keep the last texture.
+    /// </summary>
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+    }
+
+    private static void Vertex(in Quad q, Vector2 local, RColor c, Rectangle uv, float x0, float y0, float x1, float y1)
+    {
+        float u = x1 > x0 ? (local.X - x0) / (x1 - x0) : 0.5f;
+        float v = y1 > y0 ? (local.Y - y0) / (y1 - y0) : 0.5f;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.X + u * uv.Width, uv.Y + (1 - v) * uv.Height);
+        var p = q.Map(local.X, local.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A band between two outlines of equal point count, coloured inner to outer (outlines, soft edges).</summary>
+    private static void Ring(in Quad q, Span<Vector2> inner, Span<Vector2> outer, int n, RColor ci, RColor co)
+    {
+        Rlgl.CheckRenderBatchLimit(n * 6);
+        BeginTriangles(Rlgl.GetTextureIdDefault());
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var a = q.Map(inner[i].X, inner[i].Y); var b = q.Map(inner[j].X, inner[j].Y);
+            var c = q.Map(outer[j].X, outer[j].Y); var d = q.Map(outer[i].X, outer[i].Y);
+            V(a, ci); V(b, ci); V(c, co);
+            V(a, ci); V(c, co); V(d, co);
+        }
+        Rlgl.End();
+
+        static void V(Vector2 p, RColor col) { Rlgl.Color4ub(col.R, col.G, col.B, col.A); Rlgl.Vertex2f(p.X, p.Y); }
+    }
+
+    private static RColor WithAlpha(EngineColor c, float alpha) =>
+        new(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B), GpuResources.ToByte(c.A * alpha));
+
+    private static RColor WithAlpha(RColor c, float a) => new(c.R, c.G, c.B, GpuResources.ToByte(a));
+
+    // ------------------------------------------------------------ images
+
+    private void DrawImage(UiImage img, Canvas canvas, float alpha)
+    {
+        float a = img.color.A * alpha;
+        if (a <= 0.002f && img.outlineWidth <= 0) return;
+        var q = QuadOf(img.rectTransform, canvas);
+        if (q.W <= 0 || q.H <= 0) return;
+        float scale = MathF.Max(q.Scale, q.ScaleX);
+        if (scale <= 1e-5f) return;
+        Elements++;
+
+        float x0 = 0, y0 = 0, x1 = q.W, y1 = q.H;
+        uint texture = 0;
+        var uv = new Rectangle(0, 0, 1, 1);
+        if (img.sprite?.texture is { } tex && _gpu.Get(tex) is { } gpu)
+        {
+            texture = gpu.Texture.Id;
+            if (img.preserveAspect && gpu.Texture.Width > 0 && gpu.Texture.Height > 0)
+            {
+                float ta = (float)gpu.Texture.Width / gpu.Texture.Height, ra = q.W / q.H;
+                if (ra > ta) { float w = q.H * ta; x0 = (q.W - w) / 2; x1 = x0 + w; }
+                else { float h = q.W / ta; y0 = (q.H - h) / 2; y1 = y0 + h; }
+            }
+        }
+
+        float r = img.type == ImageType.Rounded ? MathF.Max(0, img.cornerRadius) : 0;
+        r = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) / 2);
+
+        if (img.shadow > 0 && a > 0.01f) DrawShadow(q, x0, y0, x1, y1, r, img.shadow, a, scale);
+
+        int seg = SegmentsFor(r * scale);
+        int n = Contour(_inner, x0, y0, x1, y1, r, seg);
+        if (a > 0.002f) Fill(q, _inner, n, WithAlpha(img.color, alpha), uv, x0, y0, x1, y1, texture);
+
+        if (img.outlineWidth > 0 && img.outlineColor.A * alpha > 0.002f)
+        {
+            float ow = img.outlineWidth;
+            int segO = SegmentsFor((r + ow) * scale);
+            int ni = Contour(_inner, x0, y0, x1, y1, r, segO);
+            Contour(_outer, x0 - ow, y0 - ow, x1 + ow, y1 + ow, r + ow, segO);
+            var oc = WithAlpha(img.outlineColor, alpha);
+            Ring(q, _inner, _outer, ni, oc, oc);
+        }
+    }
+
+    /// <summary>A soft drop shadow: a solid core that fades out over about the shadow size, offset downwards.</summary>
+    private void DrawShadow(in Quad q, float x0, float y0, float x1, float y1, float r, float size, float alpha, float scale)
+    {
+        float dy = -size * 0.45f;
+        float inset = size * 0.35f, spread = size * 0.75f;
+        float strength = 0.22f * alpha;
+        int seg = SegmentsFor((r + spread) * scale);
+        var core = WithAlpha(ShadowColor, strength);
+        var edge = WithAlpha(ShadowColor, 0);
+        int n = Contour(_inner, x0 + inset, y0 + inset + dy, x1 - inset, y1 - inset + dy, MathF.Max(0, r - inset), seg);
+        Contour(_outer, x0 - spread, y0 - spread + dy, x1 + spread, y1 + spread + dy, r + spread, seg);
+        Fill(q, _inner, n, core, new Rectangle(0, 0, 1, 1), x0, y0, x1, y1, 0);
+        Ring(q, _inner, _outer, n, core, edge);
+    }
+
+    // ------------------------------------------------------------ text
+
+    private sealed class TextLayout
+    {
+        public string? Source;
+        public float FontSize, Width;
+        public int Bucket = -1;
+        public FontWeight Weight;
+        public bool Icon;
+        public readonly List<(byte[] Utf8, float Width)> Lines = new();
+    }
+
+    private const float LineAdvance = 1.18f;
+
+    private void DrawText(UiText txt, Canvas canvas, float alpha)
+    {
+        if (string.IsNullOrEmpty(txt.text) || txt.fontSize <= 0) return;
+        float a = txt.color.A * alpha;
+        if (a <= 0.002f) return;
+        var q = QuadOf(txt.rectTransform, canvas);
+        float scale = q.Scale;
+        if (scale <= 1e-5f) return;
+        float px = txt.fontSize * scale;
+        if (px < 2f) return;
+        Elements++;
+
+        int bucket = FontCache.BucketFor(px);
+        var font = txt.iconFont ? _fonts.GetIcon(txt.text, bucket) : _fonts.Get(txt.weight, bucket);
+        var layout = Layout(txt, font, bucket, q.W);
+
+        float blockH = txt.fontSize * (1 + (layout.Lines.Count - 1) * LineAdvance);
+        int row = (int)txt.alignment / 3, col = (int)txt.alignment % 3;
+        float top = row switch { 0 => 0, 1 => (q.H - blockH) / 2, _ => q.H - blockH };
+
+        // Rect axes in pixels: x to the right, y down the text.
+        var ex = q.W > 0 ? (q.TR - q.TL) / q.W : new Vector2(scale, 0);
+        var ey = q.H > 0 ? (q.BL - q.TL) / q.H : new Vector2(0, scale);
+        float angle = MathF.Atan2(ex.Y, ex.X) * (180f / MathF.PI);
+        float spacing = px * 0.01f;
+        var tint = WithAlpha(txt.color, alpha);
+        var shadowTint = WithAlpha(txt.shadowColor, alpha);
+
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var (bytes, lw) = layout.Lines[i];
+            float left = col switch { 0 => 0, 1 => (q.W - lw) / 2, _ => q.W - lw };
+            float y = top + i * txt.fontSize * LineAdvance;
+            fixed (byte* b = bytes)
+            {
+                if (txt.shadow > 0 && shadowTint.A > 0)
+                {
+                    var sp = q.TL + ex * (left + txt.shadow * 0.25f) + ey * (y + txt.shadow);
+                    Raylib.DrawTextPro(font, (sbyte*)b, sp, Vector2.Zero, angle, px, spacing, shadowTint);
+                }
+                var p = q.TL + ex * left + ey * y;
+                Raylib.DrawTextPro(font, (sbyte*)b, p, Vector2.Zero, angle, px, spacing, tint);
+            }
+        }
+    }
+
+    /// <summary>Lines of a text wrapped to its rect, widths in rect units; rebuilt only when something changes.</summary>
+    private TextLayout Layout(UiText txt, Font font, int bucket, float width)
+    {
+        var l = _layouts.GetOrCreateValue(txt);
+        if (ReferenceEquals(l.Source, txt.text) && l.FontSize == txt.fontSize && l.Width == width && l.Bucket == bucket
+            && l.Weight == txt.weight && l.Icon == txt.iconFont)
+            return l;
+        l.Source = txt.text; l.FontSize = txt.fontSize; l.Width = width; l.Bucket = bucket; l.Weight = txt.weight; l.Icon = txt.iconFont;
+        l.Lines.Clear();
+
+        float size = FontCache.Sizes[bucket];
+        float toUnits = txt.fontSize / size;
+        float spacing = size * 0.01f;
+        float Measure(string s)
+        {
+            var bytes = Utf8(s);
+            fixed (byte* b = bytes) return Raylib.MeasureTextEx(font, (sbyte*)b, size, spacing).X * toUnits;
+        }
+
+        foreach (var paragraph in txt.text.Replace("\r", "").Split('\n'))
+        {
+            var words = paragraph.Split(' ');
+            var line = new StringBuilder();
+            foreach (var word in words)
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && width > 0 && Measure(candidate) > width * 1.001f)
+                {
+                    var s = line.ToString();
+                    l.Lines.Add((Utf8(s), Measure(s)));
+                    line.Clear().Append(word);
+                }
+                else line.Clear().Append(candidate);
+            }
+            var last = line.ToString();
+            l.Lines.Add((Utf8(last), Measure(last)));
+        }
+        return l;
+    }
+
+    private static byte[] Utf8(string s)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
+        return bytes;
+    }
+
+    // ------------------------------------------------------------ masks
+
+    private bool PushMask(RectTransform rt, Canvas canvas)
+    {
+        var q = QuadOf(rt, canvas);
+        float minX = MathF.Min(MathF.Min(q.BL.X, q.TL.X), MathF.Min(q.TR.X, q.BR.X));
+        float maxX = MathF.Max(MathF.Max(q.BL.X, q.TL.X), MathF.Max(q.TR.X, q.BR.X));
+        float minY = MathF.Min(MathF.Min(q.BL.Y, q.TL.Y), MathF.Min(q.TR.Y, q.BR.Y));
+        float maxY = MathF.Max(MathF.Max(q.BL.Y, q.TL.Y), MathF.Max(q.TR.Y, q.BR.Y));
+        var r = new Rectangle(MathF.Floor(minX), MathF.Floor(minY), MathF.Ceiling(maxX) - MathF.Floor(minX), MathF.Ceiling(maxY) - MathF.Floor(minY));
+        if (_scissors.Count > 0) r = Intersect(r, _scissors[^1]);
+        _scissors.Add(r);
+        if (r.Width <= 0 || r.Height <= 0) return false;
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        return true;
+    }
+
+    private void PopMask()
+    {
+        _scissors.RemoveAt(_scissors.Count - 1);
+        if (_scissors.Count == 0) { Raylib.EndScissorMode(); return; }
+        var r = _scissors[^1];
+        if (r.Width > 0 && r.Height > 0) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+    }
+
+    public static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

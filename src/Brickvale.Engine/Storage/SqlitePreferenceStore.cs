@@ -1,0 +1,603 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Brickvale.Engine.Storage;
+
+/// <summary>
+/// Preference store kept in an embedded SQLite file in the data folder.
+/// </summary>
+/// <remarks>
+/// <para>Every value lives in memory as well, so reads never touch the disk and never fail.
+/// Each write is one upsert in its own transaction (WAL, synchronous FULL), so it is on disk
+/// when the call returns.</para>
+/// <para>Reads are strictly typed: <see cref="GetInt"/> on a key last written as text (even
+/// "12"), and <see cref="GetString"/> on a key last written as an int, give the caller's
+/// default. So does a row that does not hold what its kind says (edited by hand, say). No
+/// coercion means a mistyped read can never turn one setting into another.</para>
+/// <para>Use <see cref="Open"/>; it runs the start-up check and takes the single-instance lock.
+/// Main thread only.</para>
+/// </remarks>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    public const string DefaultFileName = "preferences.db";
+    public const string LockFileName = "instance.lock";
+
+    /// <summary>Version of the table layout written into PRAGMA user_version.</summary>
+    public const int SchemaVersion = 1;
+
+    /// <summary>PRAGMA application_id of our files ("BVPS"), so a stray SQLite file is not taken for ours.</summary>
+    public const int ApplicationId = 0x42565053;
+
+    internal const string KindInt = "int";
+    internal const string KindText = "text";
+
+    private const string CreateSchemaSql = """
+        CREATE TABLE prefs (
+            key   TEXT NOT NULL PRIMARY KEY,
+            kind  TEXT NOT NULL,
+            value NOT NULL
+        ) WITHOUT ROWID;
+        """;
+
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+
+    // Stands for a row whose value does not match its kind: present, but no typed read sees it.
+    private static readonly object Junk = new();
+
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly Action<string>? _notice;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsertInt;
+    private SqliteCommand? _upsertText;
+    private InstanceLock? _lock;
+    private bool _writeFailureReported;
+    private bool _disposed;
+
+    private SqlitePreferenceStore(string databasePath, InstanceLock? instanceLock, Action<string>? notice)
+    {
+        DatabasePath = databasePath;
+        _lock = instanceLock;
+        _notice = notice;
+    }
+
+    /// <summary>Full path of the store file.</summary>
+    public string DatabasePath { get; }
+
+    /// <summary>False when the store runs from memory only (newer or unusable file); writes are then lost at exit.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>Keys whose latest value is not on disk because a write failed; retried with later writes.</summary>
+    public int UnsavedCount => _unsaved.Count;
+
+    /// <summary>
+    /// Takes the single-instance lock in <paramref name="dataDir"/>, checks the store file and
+    /// opens it. Never throws for a bad file: a damaged one is renamed aside and a fresh store
+    /// made; a newer or unusable one is left alone and the store runs from memory.
+    /// </summary>
+    /// <param name="dataDir">Data folder; created if missing.</param>
+    /// <param name="notice">Receives sentences the host should show the player, now and later
+    /// (a write that could not be saved, for instance).</param>
+    /// <param name="fileName">A bare file name inside <paramref name="dataDir"/>.</param>
+    public static PreferenceStoreOpenResult Open(string dataDir, Action<string>? notice = null,
+        string fileName = DefaultFileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        if (fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+            throw new ArgumentException("The store file name must be a plain file name, without folders.", nameof(fileName));
+
+        var folder = Path.GetFullPath(dataDir);
+        var dbPath = Path.Combine(folder, fileName);
+
+        InstanceLock? instanceLock;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            instanceLock = InstanceLock.TryAcquire(Path.Combine(folder, LockFileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nobody can write there, so nobody else can be writing our store either.
+            return InMemory(PreferenceStoreStatus.Unavailable, dbPath, null, notice,
+                $"Settings and progress cannot be saved this time: the data folder {folder} cannot be used ({ex.Message}).");
+        }
+
+        if (instanceLock is null)
+        {
+            var text = $"Brickvale is already running with the data folder {folder}. Close the other window first.";
+            notice?.Invoke(text);
+            return new PreferenceStoreOpenResult(PreferenceStoreStatus.AlreadyRunning, null, text, null);
+        }
+
+        try
+        {
+            return OpenLocked(dbPath, instanceLock, notice);
+        }
+        catch
+        {
+            instanceLock.Dispose();
+            throw;
+        }
+    }
+
+    private static PreferenceStoreOpenResult OpenLocked(string dbPath, InstanceLock instanceLock, Action<string>? notice)
+    {
+        var files = new StoreFiles(dbPath);
+
+        Inspection inspection;
+        if (!File.Exists(dbPath))
+        {
+            if (!files.HasSidecars)
+                return CreateAndOpen(dbPath, instanceLock, notice, PreferenceStoreStatus.Created, null, null);
+
+            // A journal without its database must not be replayed into a fresh file.
+            inspection = new Inspection(Verdict.Damaged, "the store file is missing but its journal is still there");
+        }
+        else
+        {
+            inspection = Inspect(dbPath);
+        }
+
+        if (inspection.Verdict == Verdict.Good)
+        {
+            var store = new SqlitePreferenceStore(dbPath, instanceLock, notice);
+            try
+            {
+                store.Attach();
+                return new PreferenceStoreOpenResult(PreferenceStoreStatus.Opened, store, null, null);
+            }
+            catch (Exception ex) when (IsStorageFailure(ex))
+            {
+                store.DetachQuietly();
+                inspection = ex is SqliteException sqlite && IsDamage(sqlite)
+                    ? new Inspection(Verdict.Damaged, ex.Message)
+                    : new Inspection(Verdict.Unreadable, ex.Message);
+            }
+        }
+
+        switch (inspection.Verdict)
+        {
+            case Verdict.Newer:
+                return InMemory(PreferenceStoreStatus.NewerSchema, dbPath, instanceLock, notice,
+                    "Your saved progress comes from a newer version of Brickvale. It has been left as it is; " +
+                    "nothing you do this time will be saved. Update the game to carry on with it.");
+
+            case Verdict.Unreadable:
+                return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
+                    $"Settings and progress could not be read ({inspection.Detail}). They have been left as they are; " +
+                    "nothing you do this time will be saved.");
+
+            default:
+                string asidePath;
+                try
+                {
+                    asidePath = files.SetAside();
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
+                        $"Saved settings and progress are damaged ({inspection.Detail}) and could not be moved aside " +
+                        $"({ex.Message}). Nothing you do this time will be saved.");
+                }
+
+                var text = $"Saved settings and progress were damaged ({inspection.Detail}) and could not be used. " +
+                           $"The game starts afresh; the old file was kept as {asidePath}.";
+                return CreateAndOpen(dbPath, instanceLock, notice, PreferenceStoreStatus.SetAsideDamaged, text, asidePath);
+        }
+    }
+
+    private static PreferenceStoreOpenResult CreateAndOpen(string dbPath, InstanceLock instanceLock,
+        Action<string>? notice, PreferenceStoreStatus status, string? text, string? asidePath)
+    {
+        var store = new SqlitePreferenceStore(dbPath, instanceLock, notice);
+        try
+        {
+            CreateFresh(dbPath);
+            store.Attach();
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            store.DetachQuietly();
+            var failure = $"Settings and progress cannot be saved this time: the store could not be created ({ex.Message}).";
+            text = text is null ? failure : text + " " + failure;
+            store.Report(text);
+            return new PreferenceStoreOpenResult(PreferenceStoreStatus.Unavailable, store, text, asidePath);
+        }
+
+        if (text is not null)
+            store.Report(text);
+        return new PreferenceStoreOpenResult(status, store, text, asidePath);
+    }
+
+    private static PreferenceStoreOpenResult InMemory(PreferenceStoreStatus status, string dbPath,
+        InstanceLock? instanceLock, Action<string>? notice, string text)
+    {
+        var store = new SqlitePreferenceStore(dbPath, instanceLock, notice);
+        store.Report(text);
+        return new PreferenceStoreOpenResult(status, store, text, null);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    }
+
+    /// <summary>True when the key has a row of any kind, even one no typed read accepts.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values[key] = value;
+        Save(key);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values[key] = value ?? "";
+        Save(key);
+    }
+
+    /// <summary>Closes the file (checkpointing its journal) and releases the instance lock.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        DetachQuietly();
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private void Save(string key)
+    {
+        if (_connection is null)
+            return;
+
+        if (!TryWrite(key))
+        {
+            _unsaved.Add(key);
+            return;
+        }
+
+        _unsaved.Remove(key);
+        if (_unsaved.Count > 0)
+        {
+            foreach (var pending in _unsaved.ToArray())
+            {
+                if (!TryWrite(pending))
+                    return;
+                _unsaved.Remove(pending);
+            }
+        }
+
+        _writeFailureReported = false;
+    }
+
+    private bool TryWrite(string key)
+    {
+        var value = _values[key];
+        SqliteCommand command;
+        if (value is int i)
+        {
+            command = _upsertInt!;
+            command.Parameters[0].Value = key;
+            command.Parameters[1].Value = i;
+        }
+        else if (value is string s)
+        {
+            command = _upsertText!;
+            command.Parameters[0].Value = key;
+            command.Parameters[1].Value = s;
+        }
+        else
+        {
+            return true; // a junk row read from disk and never rewritten: nothing of ours to save
+        }
+
+        try
+        {
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                Report($"A setting could not be saved ({ex.Message}). It is kept for this session and " +
+                       "saved with the next change that gets through.");
+            }
+            return false;
+        }
+    }
+
+    private void Report(string text) => _notice?.Invoke(text);
+
+    /// <summary>The open connection's journal mode and synchronous level (2 = FULL), for tests.</summary>
+    internal (string JournalMode, long Synchronous)? ConnectionSettings() => _connection is null
+        ? null
+        : ((string)Scalar(_connection, "PRAGMA journal_mode;")!,
+            Convert.ToInt64(Scalar(_connection, "PRAGMA synchronous;"), CultureInfo.InvariantCulture));
+
+    /// <summary>Opens the checked file for reading and writing and loads every row.</summary>
+    private void Attach()
+    {
+        var connection = new SqliteConnection(ConnectionString(DatabasePath, SqliteOpenMode.ReadWrite));
+        _connection = connection;
+        connection.Open();
+
+        var mode = Scalar(connection, "PRAGMA journal_mode = WAL;") as string;
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"SQLite refused WAL mode (got '{mode}').");
+        Execute(connection, "PRAGMA synchronous = FULL;");
+
+        using (var select = connection.CreateCommand())
+        {
+            select.CommandText = "SELECT key, kind, value FROM prefs;";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+                _values[reader.GetString(0)] = Decode(reader.IsDBNull(1) ? null : reader.GetValue(1), reader.GetValue(2));
+        }
+
+        _upsertInt = Prepare(connection, KindInt, SqliteType.Integer);
+        _upsertText = Prepare(connection, KindText, SqliteType.Text);
+    }
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string kind, SqliteType type)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = UpsertSql;
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.Add("$value", type);
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Prepare();
+        return command;
+    }
+
+    private static object Decode(object? kind, object value) => (kind as string, value) switch
+    {
+        (KindInt, long l) when l is >= int.MinValue and <= int.MaxValue => (int)l,
+        (KindText, string s) => s,
+        _ => Junk,
+    };
+
+    private void DetachQuietly()
+    {
+        _upsertInt?.Dispose();
+        _upsertText?.Dispose();
+        _upsertInt = null;
+        _upsertText = null;
+        try
+        {
+            _connection?.Dispose();
+        }
+        catch (SqliteException)
+        {
+            // Closing only checkpoints the journal; the data is already safe in it.
+        }
+        _connection = null;
+        SqliteConnection.ClearAllPools();
+    }
+
+    // ---- start-up check -------------------------------------------------------------------
+
+    private enum Verdict { Good, Newer, Damaged, Unreadable }
+
+    private readonly record struct Inspection(Verdict Verdict, string Detail);
+
+    private static Inspection Inspect(string dbPath)
+    {
+        // The raw header first: it tells an emptied or foreign file, and a newer one, without
+        // SQLite touching the file at all.
+        var header = new byte[100];
+        int read;
+        try
+        {
+            using var stream = new FileStream(dbPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length == 0)
+                return new Inspection(Verdict.Damaged, "the file is empty");
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new Inspection(Verdict.Unreadable, ex.Message);
+        }
+
+        if (read < header.Length || !header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8))
+            return new Inspection(Verdict.Damaged, "the file is not a database");
+        if (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(68)) != ApplicationId)
+            return new Inspection(Verdict.Damaged, "the file is not a Brickvale preference store");
+        if (BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60)) > SchemaVersion)
+            return new Inspection(Verdict.Newer, "newer schema");
+
+        // Then SQLite, read-only: the journal may hold later pages than the main file, and a
+        // read-only connection never checkpoints, so a newer file stays byte-for-byte as it was.
+        // It may still create empty -wal/-shm files; those are removed again so that a file set
+        // aside or left alone keeps exactly the companions it had.
+        var files = new StoreFiles(dbPath);
+        var hadWal = File.Exists(files.Wal);
+        var hadShm = File.Exists(files.Shm);
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadOnly));
+            connection.Open();
+
+            var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
+            if (version > SchemaVersion)
+                return new Inspection(Verdict.Newer, "newer schema");
+            if (Convert.ToInt64(Scalar(connection, "PRAGMA application_id;"), CultureInfo.InvariantCulture) != ApplicationId)
+                return new Inspection(Verdict.Damaged, "the file is not a Brickvale preference store");
+            if (version < SchemaVersion)
+                return new Inspection(Verdict.Damaged, $"unknown schema version {version}");
+
+            var problems = QuickCheck(connection);
+            if (problems is not null)
+                return new Inspection(Verdict.Damaged, "integrity check failed: " + problems);
+
+            var layout = TableLayout(connection);
+            if (layout != "key:TEXT:1,kind:TEXT:0,value::0")
+                return new Inspection(Verdict.Damaged, "the preference table is missing or has the wrong columns");
+
+            return new Inspection(Verdict.Good, "");
+        }
+        catch (SqliteException ex)
+        {
+            return IsDamage(ex) ? new Inspection(Verdict.Damaged, ex.Message) : new Inspection(Verdict.Unreadable, ex.Message);
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            RemoveIfCreated(files.Wal, hadWal);
+            RemoveIfCreated(files.Shm, hadShm);
+        }
+    }
+
+    private static void RemoveIfCreated(string path, bool existedBefore)
+    {
+        if (existedBefore)
+            return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Harmless leftovers; SQLite copes with them.
+        }
+    }
+
+    private static string? QuickCheck(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(5);";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+            lines.Add(reader.GetString(0));
+        return lines is ["ok"] ? null : string.Join("; ", lines);
+    }
+
+    private static string TableLayout(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid;";
+        using var reader = command.ExecuteReader();
+        var columns = new List<string>();
+        while (reader.Read())
+            columns.Add($"{reader.GetString(0)}:{reader.GetString(1).ToUpperInvariant()}:{reader.GetInt64(2)}");
+        return string.Join(",", columns);
+    }
+
+    private static bool IsStorageFailure(Exception ex) =>
+        ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+
+    private static bool IsDamage(SqliteException ex) =>
+        (ex.SqliteErrorCode & 0xFF) is 11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */;
+
+    /// <summary>
+    /// Builds a new store under a temporary name and renames it into place, so a zero-length or
+    /// half-made file at the real name is never one of ours and can be treated as damage.
+    /// </summary>
+    private static void CreateFresh(string dbPath)
+    {
+        var temp = new StoreFiles(dbPath + ".new");
+        temp.DeleteAll(); // only ever our own unfinished build
+
+        using (var connection = new SqliteConnection(ConnectionString(temp.Database, SqliteOpenMode.ReadWriteCreate)))
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+            Execute(connection, "PRAGMA synchronous = FULL;");
+            using var transaction = connection.BeginTransaction();
+            Execute(connection, CreateSchemaSql, transaction);
+            Execute(connection, $"PRAGMA application_id = {ApplicationId};", transaction);
+            Execute(connection, $"PRAGMA user_version = {SchemaVersion};", transaction);
+            transaction.Commit();
+        }
+        SqliteConnection.ClearAllPools();
+
+        // Closing the last connection checkpointed and removed the journal; anything left means it did not.
+        if (temp.HasSidecars)
+            throw new IOException("The new store file could not be finished.");
+        File.Move(temp.Database, dbPath, overwrite: false);
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = 1,
+    }.ToString();
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>A store file with its -wal and -shm companions, which always move together.</summary>
+    private readonly struct StoreFiles(string database)
+    {
+        public string Database { get; } = database;
+        public string Wal => Database + "-wal";
+        public string Shm => Database + "-shm";
+
+        public bool HasSidecars => File.Exists(Wal) || File.Exists(Shm);
+
+        public void DeleteAll()
+        {
+            File.Delete(Database);
+            File.Delete(Wal);
+            File.Delete(Shm);
+        }
+
+        /// <summary>Renames the set to "name.damaged-stamp" (+ "-wal", "-shm"); returns the new main path.</summary>
+        public string SetAside()
+        {
+            SqliteConnection.ClearAllPools();
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var target = $"{Database}.damaged-{stamp}";
+            for (var n = 2; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+                target = $"{Database}.damaged-{stamp}-{n}";
+
+            string? first = null;
+            foreach (var (from, to) in new[] { (Database, target), (Wal, target + "-wal"), (Shm, target + "-shm") })
+            {
+                if (!File.Exists(from))
+                    continue;
+                File.Move(from, to);
+                first ??= to;
+            }
+            return first ?? target;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Tweening;
+using Brickvale.Engine.UI;
+using Brickvale.Game.Build.Pieces;
+using Brickvale.Game.State;
+
+namespace Brickvale.Game.Build.Beginner;
+
+// The hint button: scroll to the first piece, turn the model to its side, pulse its icon.
+public partial class GameManager
+{
+    public Transform Turntable => model.GetChild(0).GetChild(0);
+
+    public void Hint()
+    {
+        SoundsManager.controller?.click();
+        if (!canUseHint) return;
+        var prefs = runtime.Services.Preferences;
+        if (prefs.GetInt(PrefKeys.Hints, 0) < 1)
+        {
+            if (watchAdPanel != null)
+                runtime.Tweens.Scale(watchAdPanel.gameObject, Vector3.One, 1.0f).SetEase(EaseType.Spring);
+            return;
+        }
+        var content = BarContent;
+        if (content == null || content.childCount == 0) return;
+        var first = content.GetChild(0);
+
+        if (BarView.gameObject.GetComponent<ScrollRect>() is { } scroll)
+            runtime.Tweens.Value(BarView.gameObject, scroll.horizontalNormalizedPosition, 0f, 0).SetSpeed(4f)
+                .OnUpdate(this, nameof(ScrollerPositionNormalization));
+
+        placementAngles = first.gameObject.GetComponent<ObjectMovement>()?.placementAngle;
+
+        int hints = prefs.GetInt(PrefKeys.Hints, 0);
+        if (usingHintObj != first.name)
+        {
+            usingHintObj = first.name;
+            hints -= 1;
+        }
+        prefs.SetInt(PrefKeys.Hints, hints);
+        SetHintCountText(prefs.GetInt(PrefKeys.Hints, 0));
+
+        if (placementAngles is { Length: >= 2 } angles)
+        {
+            int now = MyGlobalValues.modelRotationAngle;
+            int target = Math.Abs(angles[0] - now) < Math.Abs(angles[1] - now) ? angles[0] : angles[1];
+            int old = now;
+            MyGlobalValues.modelRotationAngle = target;
+            runtime.Tweens.RotateAround(Turntable.gameObject, Vector3.UnitY, old - target, 0.5f);
+        }
+
+        fadingHint = true;
+        StartCoroutine(ColorFading());
+        canUseHint = false;
+    }
+
+    public void ScrollerPositionNormalization(float value)
+    {
+        if (BarView.gameObject.GetComponent<ScrollRect>() is { } scroll) scroll.horizontalNormalizedPosition = value;
+    }
+
+    private IEnumerator ColorFading()
+    {
+        var content = BarContent;
+        var icon = content != null && content.childCount > 0 && content.GetChild(0).childCount > 0
+            ? content.GetChild(0).GetChild(0).gameObject.GetComponent<Image>() : null;
+        if (icon == null) yield break;
+        float a = 1f, rate = -1.5f;
+        while (true)
+        {
+            if (rate < 0) { if (a <= 0.5f) rate = 1.5f; }
+            else if (a >= 1.01f) break;
+            if (icon.IsDestroyed) yield break;
+            icon.color = new Color(1, 1, 1, Math.Min(a, 1f));
+            a += rate * runtime.Time.deltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        icon.color = Color.White;
+        yield return new WaitForSeconds(0.3f);
+        if (fadingHint) StartCoroutine(ColorFading());
+    }
+}

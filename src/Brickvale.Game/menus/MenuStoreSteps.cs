@@ -1,0 +1,23 @@
+using Brickvale.Engine.Storage;
+using Brickvale.Game.State;
+
+namespace Brickvale.Game.Menus;
+
+/// <summary>The store steps of every main-menu start; their guards make the seeding happen once per install.</summary>
+public static class MenuStoreSteps
+{
+    public static void Run(IPreferenceStore prefs)
+    {
+        if (prefs.GetInt(PrefKeys.IsHintSettled, 0) == 0)
+        {
+            prefs.SetInt(PrefKeys.Hints, 5);
+            prefs.SetInt(PrefKeys.IsHintSettled, 1);
+        }
+        if (prefs.GetInt(PrefKeys.IsLockedValueSaved, 0) == 0)
+        {
+            prefs.SetString(PrefKeys.LockBeginner, PrefKeys.SeedLockBeginner);
+            prefs.SetString(PrefKeys.LockExpert, PrefKeys.SeedLockExpert);
+            prefs.SetInt(PrefKeys.IsLockedValueSaved, 1);
+        }
+    }
+}

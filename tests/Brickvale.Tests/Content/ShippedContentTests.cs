@@ -1,0 +1,129 @@
+using System.Numerics;
+using Brickvale.Game.Content;
+using Xunit;
+
+namespace Brickvale.Tests.Content;
+
+/// <summary>The generated files under assets/content keep every guarantee the build scenes rely on.</summary>
+public class ShippedContentTests
+{
+    internal static readonly ContentLibrary Lib = new(Path.Combine(AppContext.BaseDirectory, "assets", "content"));
+    private static readonly ContentCatalog Catalog = Lib.LoadCatalog();
+
+    public static TheoryData<int> BeginnerNumbers() => Numbers(Catalog.Beginner);
+    public static TheoryData<int> ExpertNumbers() => Numbers(Catalog.Expert);
+
+    private static TheoryData<int> Numbers(IEnumerable<CatalogModel> models)
+    {
+        var data = new TheoryData<int>();
+        foreach (var m in models)
+            data.Add(m.Number);
+        return data;
+    }
+
+    [Fact]
+    public void Catalog_holds_the_gallery_counts_and_part_counts_from_the_models()
+    {
+        Assert.Equal(Catalog.Beginner.Select(m => Lib.LoadBeginnerModel(m.Number).Parts.Count), Catalog.MeshesInModels);
+        Assert.Equal(Catalog.Expert.Select(m => Lib.LoadExpertModel(m.Number).PartCount), Catalog.MeshesInExpertModels);
+        Assert.All(Catalog.MeshesInModels, n => Assert.InRange(n, 8, 30));
+        Assert.All(Catalog.MeshesInExpertModels, n => Assert.InRange(n, 20, 80));
+        Assert.Equal(Catalog.Beginner.Count + Catalog.Expert.Count, Catalog.Beginner.Concat(Catalog.Expert).Select(m => m.Title).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(BeginnerNumbers))]
+    public void Beginner_model_and_bar_agree_and_can_be_built_in_bar_order(int number)
+    {
+        var model = Lib.LoadBeginnerModel(number);
+        var bar = Lib.LoadBeginnerBar(number);
+        Assert.Empty(ContentValidator.CheckBeginner(model, bar));
+
+        // Every part has exactly one piece, named by its index.
+        Assert.Equal(Enumerable.Range(0, model.Parts.Count).Select(i => i.ToString()), bar.Pieces.Select(p => p.Name).OrderBy(int.Parse));
+        foreach (var p in bar.Pieces)
+        {
+            AssertAngles(p);
+            Assert.True(p.ModelScale is > 0.1f and < 10f, $"piece {p.Name}: modelScale {p.ModelScale}");
+            Assert.True(Lib.ReadPicture(p.Icon!).Length > 100);
+        }
+        InsideViewBox(model.Parts.Select(p => (p, p.RootMatrix)));
+        Assert.True(Lib.ReadPicture(ContentPaths.GalleryIcon(0, number - 1)).Length > 1000);
+    }
+
+    private static void AssertAngles(BarPiece p)
+    {
+        Assert.Equal(2, p.PlacementAngle.Length);
+        Assert.All(p.PlacementAngle, a => Assert.True(BarPiece.IsTurnAngle(a), $"piece {p.Name}: angle {a}"));
+        // The two values are the two forms of one orientation.
+        Assert.Equal(((p.PlacementAngle[0] % 360) + 360) % 360, ((p.PlacementAngle[1] % 360) + 360) % 360);
+    }
+
+    /// <summary>Parts stay inside |x|, |z| &lt;= 3.6 and -3 &lt;= y &lt;= 2.6, so a lifted part leaves the view and a turned model fits.</summary>
+    private static void InsideViewBox(IEnumerable<(ContentNode Node, Matrix4x4 M)> parts)
+    {
+        foreach (var (node, m) in parts)
+            foreach (var v in node.Mesh!.Positions)
+            {
+                var p = Vector3.Transform(v, m);
+                Assert.True(MathF.Abs(p.X) <= 3.6f && MathF.Abs(p.Z) <= 3.6f && p.Y >= -3.0f && p.Y <= 2.6f, $"{node} vertex {p} is outside the view box");
+            }
+    }
+
+    public static TheoryData<int, int> AllModels()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var m in Catalog.Beginner.Concat(Catalog.Expert))
+            data.Add(m.Category, m.Number);
+        return data;
+    }
+
+    /// <summary>
+    /// The snapshot reads the screen rectangle from marker 1 to marker 0 across and marker 3 to marker 2
+    /// up; seen through the game camera every vertex must fall inside it, also after the snapshot
+    /// has scaled the model about its holder.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllModels))]
+    public void Icon_markers_frame_the_model_through_the_game_camera(int category, int number)
+    {
+        var scene = Lib.LoadScene(ContentPaths.Model(category, number));
+        IconMarkers markers = category == 0 ? BeginnerModel.From(scene).Markers : ExpertModel.From(scene).Markers;
+        var parts = category == 0
+            ? BeginnerModel.From(scene).Parts
+            : ExpertModel.From(scene).Groups.SelectMany(g => g.Children).ToList();
+        foreach (var scale in new[] { 1f, 1.6f })
+        {
+            var holder = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationX(15 * MathF.PI / 180);
+            Vector2 Screen(Vector3 local) => Camera.ToScreen(Vector3.Transform(local, holder));
+            var left = Screen(markers.Right.Translation).X;
+            var right = Screen(markers.Left.Translation).X;
+            var top = Screen(markers.Top.Translation).Y;
+            var bottom = Screen(markers.Bottom.Translation).Y;
+            Assert.True(right > left && top > bottom, "markers are the wrong way round");
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            foreach (var part in parts)
+                foreach (var v in part.Mesh!.Positions)
+                {
+                    var s = Screen(Vector3.Transform(v, part.RootMatrix));
+                    (minX, maxX, minY, maxY) = (MathF.Min(minX, s.X), MathF.Max(maxX, s.X), MathF.Min(minY, s.Y), MathF.Max(maxY, s.Y));
+                }
+            Assert.True(minX >= left && maxX <= right && minY >= bottom && maxY <= top,
+                $"scale {scale}: model spans x {minX:F0}..{maxX:F0}, y {minY:F0}..{maxY:F0}; markers frame x {left:F0}..{right:F0}, y {bottom:F0}..{top:F0}");
+            // A frame much larger than the model would shrink it in the gallery.
+            Assert.True((maxX - minX) / (right - left) > 0.7f || (maxY - minY) / (top - bottom) > 0.7f, $"scale {scale}: the frame is loose");
+        }
+    }
+}
+
+/// <summary>The lead's camera: at (0, 0, 43) looking down -z, 22° vertical field of view, 1080×1920 reference pixels (y up).</summary>
+internal static class Camera
+{
+    private static readonly float Tan = MathF.Tan(11 * MathF.PI / 180);
+
+    public static Vector2 ToScreen(Vector3 w)
+    {
+        float depth = 43 - w.Z;
+        return new Vector2((w.X / (depth * Tan * (1080f / 1920f)) + 1) * 540, (w.Y / (depth * Tan) + 1) * 960);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brickvale.Engine.UI;
+using Brickvale.Game.Build.Beginner;
+using Brickvale.Game.State;
+using Brickvale.Tests.Support;
+using Xunit;
+
+namespace Brickvale.Tests.Game;
+
+public class HintTests
+{
+    private static (TestHost, GameManager) Scene(int hints, params int[] firstAngles)
+    {
+        var bar = Fixtures.Bar(new[] { new PieceSpec(0, firstAngles), new PieceSpec(1, new[] { 0, 0 }) });
+        var h = Fixtures.GamePlay(2, bar, before: host => host.Prefs.SetInt(PrefKeys.Hints, hints));
+        h.Wait(1.5f);
+        return (h, h.Runtime.MainCamera!.gameObject.GetComponent<GameManager>()!);
+    }
+
+    private static string CountText(GameManager gm) =>
+        gm.upperBar!.GetChild(1).GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void No_hints_left_grows_the_watch_ad_panel_and_charges_nothing()
+    {
+        var (h, gm) = Scene(0, 0, 0);
+        Assert.Equal(Vector3.Zero, gm.watchAdPanel!.localScale);
+        gm.Hint();
+        h.Wait(1.1f);
+        Assert.Equal(1f, gm.watchAdPanel.localScale.X, 3);
+        Assert.Equal(0, h.Prefs.GetInt(PrefKeys.Hints));
+        Assert.True(gm.canUseHint);
+    }
+
+    [Fact]
+    public void Repeated_hints_for_the_same_first_piece_cost_one()
+    {
+        var (h, gm) = Scene(3, 0, 0);
+        gm.Hint();
+        Assert.False(gm.canUseHint);
+        Assert.Equal("2", CountText(gm));
+        gm.Hint(); // disabled until a pick or a turn
+        gm.canUseHint = true;
+        gm.Hint();
+        Assert.Equal(2, h.Prefs.GetInt(PrefKeys.Hints));
+        Assert.True(gm.fadingHint);
+        Assert.Equal(3, h.Audio.Played.Count(p => p.Source == "Click"));
+    }
+
+    [Theory]
+    [InlineData(180, 90, -270, 90, 90f)]
+    [InlineData(0, 90, -90, -90, 90f)]
+    [InlineData(0, 0, 0, 0, 0f)]
+    [InlineData(-270, 90, -270, -270, 0f)]
+    public void Turns_to_the_nearer_placement_angle(int now, int a0, int a1, int expectedAngle, float expectedTurn)
+    {
+        var (h, gm) = Scene(5, a0, a1);
+        MyGlobalValues.modelRotationAngle = now;
+        var before = gm.Turntable.rotation;
+        gm.Hint();
+        h.Wait(0.6f);
+        Assert.Equal(expectedAngle, MyGlobalValues.modelRotationAngle);
+        var turned = Quaternion.Inverse(before) * gm.Turntable.rotation;
+        var expected = Brickvale.Engine.Core.MathEx.AngleAxis(expectedTurn, Vector3.UnitY);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, expected)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Pulse_fades_the_first_icon_and_stops_after_its_cycle_when_no_longer_wanted()
+    {
+        var (h, gm) = Scene(5, 0, 0);
+        var icon = gm.BarContent!.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!;
+        gm.Hint();
+        h.Wait(0.33f);
+        Assert.InRange(icon.color.A, 0.45f, 0.6f);
+        gm.fadingHint = false;
+        h.Wait(1.2f);
+        Assert.Equal(1f, icon.color.A);
+        h.Wait(1f);
+        Assert.Equal(1f, icon.color.A);
+    }
+}

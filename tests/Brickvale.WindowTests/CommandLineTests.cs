@@ -1,0 +1,35 @@
+using Xunit;
+
+namespace Brickvale.WindowTests;
+
+/// <summary>Runs that end before any window exists: they need no X server.</summary>
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData(new string[0], 1, "needs a graphical display (DISPLAY is not set)")]
+    [InlineData(new[] { "--scene", "RenderDemo", "--frames", "5" }, 1, "needs a graphical display (DISPLAY is not set)")]
+    [InlineData(new[] { "--frames", "abc" }, 2, "--frames expects a whole number")]
+    [InlineData(new[] { "--frames", "0" }, 2, "--frames expects a whole number")]
+    [InlineData(new[] { "--fixed-dt", "-1" }, 2, "--fixed-dt expects seconds")]
+    [InlineData(new[] { "--screenshot" }, 2, "--screenshot needs a value")]
+    [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
+    [InlineData(new[] { "stray" }, 2, "unexpected argument 'stray'")]
+    public void Fails_cleanly_before_opening_a_window(string[] args, int exitCode, string message)
+    {
+        var r = BrickvaleProcess.Run(args, NoDisplay);
+        Assert.True(r.ExitCode == exitCode, r.ToString());
+        Assert.Contains(message, r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_without_a_display()
+    {
+        var r = BrickvaleProcess.Run(new[] { "--help" }, NoDisplay);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        foreach (var opt in new[] { "--data-dir", "--scene", "--category", "--model", "--frames", "--fixed-dt", "--screenshot", "--input" })
+            Assert.Contains(opt, r.Stdout);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Text;
+using Xunit;
+
+namespace Brickvale.WindowTests;
+
+/// <summary>End-to-end runs of the real executable on a virtual X server.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly XvfbServer _x;
+    private readonly string _dir;
+
+    public WindowRunTests(XvfbServer x)
+    {
+        _x = x;
+        _dir = Path.Combine(Path.GetTempPath(), "brickvale-wt-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch { /* leave it for inspection */ }
+    }
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    /// <summary>Our display, and ALSA pointed at a null sink so the audio device opens without sound hardware.</summary>
+    private Dictionary<string, string?> Env()
+    {
+        Assert.True(_x.Display != null, _x.Error);
+        var alsa = Path.Combine(_dir, "alsa-null.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        return new() { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa };
+    }
+
+    private string[] DemoArgs(int frames, string? shot, params string[] extra)
+    {
+        var a = new List<string> { "--scene", "RenderDemo", "--data-dir", DataDir, "--frames", frames.ToString(), "--fixed-dt", "0.016" };
+        if (shot != null) { a.Add("--screenshot"); a.Add(shot); }
+        a.AddRange(extra);
+        return a.ToArray();
+    }
+
+    [WindowFact]
+    public void Demo_scene_screenshot_shows_a_lit_model_and_ui()
+    {
+        var shot = Path.Combine(_dir, "shots", "demo.png"); // folder does not exist yet
+        var r = BrickvaleProcess.Run(DemoArgs(60, shot), Env());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("frames: 60", r.Stdout);
+        Assert.DoesNotContain("audio: no device", r.Stderr);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(shot)!, ".*.tmp"));
+
+        var png = new Png(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 150, $"only {png.DistinctColours()} colours");
+        // The sky is light blue at the top, not black or flat grey.
+        var (r0, g0, b0) = png.At(png.Width / 2, 2);
+        Assert.True(b0 > 200 && b0 > r0 + 20, $"top pixel {r0},{g0},{b0}");
+        // The model's coloured bricks fill part of the middle.
+        double sat = png.SaturatedShare(100, 300, 340, 380);
+        Assert.True(sat > 0.15, $"saturated share in the model area {sat:P1}");
+
+        var json = File.ReadAllText(Path.Combine(DataDir, "window.json"));
+        Assert.Contains("\"width\": 540", json);
+        Assert.Contains("\"height\": 960", json);
+    }
+
+    [WindowTheory]
+    [InlineData("{\"width\": 600, \"height\": 800}", 600, 800)]
+    [InlineData("{\"width\": 720, \"height\": 1280, \"x\": 10, \"y\": 20}", 720, 1280)]
+    [InlineData("not json at all", 540, 960)]
+    [InlineData("{\"width\": 5, \"height\": 99999}", 540, 960)]
+    public void Window_opens_at_the_remembered_size(string windowJson, int w, int h)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "window.json"), windowJson);
+        var shot = Path.Combine(_dir, "size.png");
+        var r = BrickvaleProcess.Run(DemoArgs(3, shot), Env());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var png = new Png(shot);
+        Assert.Equal((w, h), (png.Width, png.Height));
+        Assert.Contains($"\"width\": {w}", File.ReadAllText(Path.Combine(DataDir, "window.json")));
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void Escape_is_the_back_key_and_does_not_close_the_window()
+    {
+        var env = Env();
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        // 240 frames at 60 fps: about four seconds, plenty of time for the key press.
+        var p = BrickvaleProcess.Start(DemoArgs(240, null, "--fps", "60"), env, stdout, stderr);
+
+        var xdo = new ProcessStartInfo(XvfbServer.XdotoolBinary!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        xdo.Environment["DISPLAY"] = _x.Display;
+        foreach (var a in new[] { "search", "--sync", "--name", "^Brickvale$", "windowfocus", "--sync", "%1",
+                     "keydown", "Escape", "sleep", "0.1", "keyup", "Escape" })
+            xdo.ArgumentList.Add(a);
+        using (var key = Process.Start(xdo)!)
+        {
+            if (!key.WaitForExit(15000)) { key.Kill(); Assert.Fail("xdotool did not find the window"); }
+            Assert.True(key.ExitCode == 0, "xdotool: " + key.StandardError.ReadToEnd());
+        }
+
+        var r = BrickvaleProcess.Wait(p, stdout, stderr, TimeSpan.FromSeconds(60));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("demo: back key", r.Stderr);   // the key reached the game…
+        Assert.Contains("frames: 240", r.Stdout);      // …and the run still went to its end
+    }
+}
+
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under Xvfb";
+        else if (XvfbServer.Binary == null) Skip = "Xvfb is not installed (apt-get install xvfb)";
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Brickvale.ContentTool.Design;
+
+namespace Brickvale.ContentTool.Render;
+
+public sealed record Picture(byte[] Rgba, int Width, int Height)
+{
+    public void Save(string path, bool alpha) => Png.Save(path, Rgba, Width, Height, alpha);
+}
+
+/// <summary>Icons and gallery pictures rendered from the parts themselves.</summary>
+public static class Pictures
+{
+    public const int PieceIconSize = 256;
+
+    /// <summary>Size in reference pixels at which the bar shows a piece icon.</summary>
+    public const float BarIconPixels = 180f;
+
+    /// <summary>The part alone, as it is seen on the model at its placement angle.</summary>
+    public static Picture PieceIcon(CompiledPart p, out float modelScale)
+    {
+        var item = Scene.Item(p, Compiler.TurnAndTilt(p.Facing), 0);
+        var rgba = Scene.Icon(new[] { item }, PieceIconSize, out var extent);
+        // At scale 1 the icon shows `extent` world units in 180 px; on screen they take extent × 115 px.
+        modelScale = extent * GameCamera.PixelsPerUnit / BarIconPixels;
+        return new Picture(rgba, PieceIconSize, PieceIconSize);
+    }
+
+    /// <summary>A part group as seen from the front, for its bar button.</summary>
+    public static Picture GroupIcon(CompiledGroup g, int size = 160)
+    {
+        var m = Compiler.TurnAndTilt(0);
+        var items = g.Parts.Select(p => Scene.Item(p, m, p.Index)).ToList();
+        return new Picture(Scene.Icon(items, size, out _), size, size);
+    }
+
+    /// <summary>What the icon markers frame through the game camera: the built-in gallery picture.</summary>
+    public static Picture Gallery(CompiledModel cm, int longSide = 512, Vector4? background = null, IEnumerable<CompiledPart>? only = null)
+    {
+        var tilt = Compiler.TurnAndTilt(0);
+        var n = cm.Markers.Select(v => GameCamera.Ndc(Vector3.Transform(v, tilt))).ToArray();
+        var ndcMin = new Vector2(n[1].X, n[3].Y);
+        var ndcMax = new Vector2(n[0].X, n[2].Y);
+        float wPx = (ndcMax.X - ndcMin.X) / 2 * 1080, hPx = (ndcMax.Y - ndcMin.Y) / 2 * 1920;
+        float f = longSide / MathF.Max(wPx, hPx);
+        int w = Math.Max(1, (int)MathF.Ceiling(wPx * f)), h = Math.Max(1, (int)MathF.Ceiling(hPx * f));
+        var view = new PerspectiveView(ndcMin, ndcMax, w, h);
+        var raster = new Raster(w, h, 3);
+        foreach (var p in only ?? cm.Parts)
+            raster.Draw(Scene.Item(p, tilt, p.DesignOrder), view);
+        return new Picture(raster.Resolve(background ?? Vector4.One, view), w, h);
+    }
+
+    /// <summary>
+    /// Expert gallery picture. Models whose part groups stand alone (one shown at a time) show
+    /// their groups side by side; the others show the whole model like a beginner one.
+    /// </summary>
+    public static Picture ExpertGallery(CompiledModel cm, int longSide = 512)
+    {
+        if (!cm.Design.GroupsStandAlone)
+            return Gallery(cm, longSide);
+        int k = cm.Groups.Count;
+        int cell = longSide / k;
+        int h = Math.Max(cell, longSide * 5 / 8);
+        var canvas = PictureOps.Solid(longSide, h, Vector4.One);
+        var m = Compiler.TurnAndTilt(0);
+        // One framing for all groups keeps their sizes comparable.
+        var all = cm.Groups.Select(g => g.Parts.Select(p => Scene.Item(p, m, p.Index)).ToList()).ToList();
+        float extent = all.Max(items => Scene.Frame(items).Extent);
+        for (int i = 0; i < k; i++)
+        {
+            var (center, _) = Scene.Frame(all[i]);
+            var raster = new Raster(cell, cell, 3);
+            var view = new OrthoView(center, extent, cell, cell);
+            foreach (var it in all[i])
+                raster.Draw(it, view);
+            var pic = new Picture(raster.Resolve(Vector4.Zero), cell, cell);
+            PictureOps.Over(canvas, pic, i * cell + (longSide - cell * k) / 2, (h - cell) / 2);
+        }
+        return canvas;
+    }
+}
+
+public static class PictureOps
+{
+    /// <summary>Draws <paramref name="src"/> over <paramref name="dst"/> at (x, y) with its alpha.</summary>
+    public static void Over(Picture dst, Picture src, int x, int y)
+    {
+        for (int sy = 0; sy < src.Height; sy++)
+        {
+            int dy = y + sy;
+            if (dy < 0 || dy >= dst.Height) continue;
+            for (int sx = 0; sx < src.Width; sx++)
+            {
+                int dx = x + sx;
+                if (dx < 0 || dx >= dst.Width) continue;
+                int s = (sy * src.Width + sx) * 4, d = (dy * dst.Width + dx) * 4;
+                float a = src.Rgba[s + 3] / 255f;
+                if (a <= 0) continue;
+                float da = dst.Rgba[d + 3] / 255f;
+                float oa = a + da * (1 - a);
+                for (int c = 0; c < 3; c++)
+                {
+                    float v = (src.Rgba[s + c] * a + dst.Rgba[d + c] * da * (1 - a)) / MathF.Max(oa, 1e-6f);
+                    dst.Rgba[d + c] = (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+                }
+                dst.Rgba[d + 3] = (byte)Math.Clamp((int)MathF.Round(oa * 255), 0, 255);
+            }
+        }
+    }
+
+    public static Picture Solid(int w, int h, Vector4 color)
+    {
+        var p = new Picture(new byte[w * h * 4], w, h);
+        Fill(p, 0, 0, w, h, color);
+        return p;
+    }
+
+    public static void Fill(Picture p, int x0, int y0, int w, int h, Vector4 c)
+    {
+        for (int y = Math.Max(0, y0); y < Math.Min(p.Height, y0 + h); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(p.Width, x0 + w); x++)
+            {
+                int o = (y * p.Width + x) * 4;
+                p.Rgba[o] = B(c.X); p.Rgba[o + 1] = B(c.Y); p.Rgba[o + 2] = B(c.Z); p.Rgba[o + 3] = B(c.W);
+            }
+    }
+
+    /// <summary>Box-filtered resize, good enough for thumbnails.</summary>
+    public static Picture Scale(Picture src, int w, int h)
+    {
+        var dst = new Picture(new byte[w * h * 4], w, h);
+        float fx = (float)src.Width / w, fy = (float)src.Height / h;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int sx0 = (int)(x * fx), sx1 = Math.Max(sx0 + 1, (int)((x + 1) * fx));
+                int sy0 = (int)(y * fy), sy1 = Math.Max(sy0 + 1, (int)((y + 1) * fy));
+                float r = 0, g = 0, b = 0, a = 0; int n = 0;
+                for (int yy = sy0; yy < Math.Min(sy1, src.Height); yy++)
+                    for (int xx = sx0; xx < Math.Min(sx1, src.Width); xx++)
+                    {
+                        int o = (yy * src.Width + xx) * 4;
+                        float al = src.Rgba[o + 3] / 255f;
+                        r += src.Rgba[o] * al; g += src.Rgba[o + 1] * al; b += src.Rgba[o + 2] * al; a += al; n++;
+                    }
+                int d = (y * w + x) * 4;
+                if (a > 0) { dst.Rgba[d] = (byte)(r / a); dst.Rgba[d + 1] = (byte)(g / a); dst.Rgba[d + 2] = (byte)(b / a); }
+                dst.Rgba[d + 3] = (byte)Math.Round(a / Math.Max(1, n) * 255);
+            }
+        return dst;
+    }
+
+    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+}
