@@ -79,7 +79,6 @@ public partial class GameManager : Component
         selectedModel = Resources.Load<GameObject>(modelPath)
             ?? throw new InvalidOperationException($"Missing model asset '{modelPath}'.");
         runtime.Instantiate(selectedModel, model);
-        ModelRotation.EnsureOn(ModelRoot);
 
         MyGlobalValues.modelRotationAngle = 0;
 

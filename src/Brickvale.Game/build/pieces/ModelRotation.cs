@@ -80,14 +80,4 @@ public sealed class ModelRotation : Component
 
     public void CheckModelRotation() => ismodelRotationDone = true;
 
-    /// <summary>
-    /// Gives a model's turntable object (the root's first child) its turntable behaviour
-    /// unless its template already carries one.
-    /// </summary>
-    public static ModelRotation? EnsureOn(Transform modelRoot)
-    {
-        if (modelRoot.childCount == 0) return null;
-        var turntable = modelRoot.GetChild(0).gameObject;
-        return turntable.GetComponent<ModelRotation>() ?? turntable.AddComponent<ModelRotation>();
-    }
 }
