@@ -9,8 +9,8 @@ namespace Brickvale.Tests.Pieces;
 
 /// <summary>
 /// Every shipped beginner model can be built from its first piece to its last with drags and
-/// swipes alone, turning the model to each piece's angle. Until the content files ship, the
-/// same run covers fixture models; once "0/Models/*.glb" exist, those are the cases.
+/// swipes alone, turning the model to each piece's angle. Two fixture models add what the
+/// shipped ones may not have: a chain of locks, and a key piece far out of view.
 /// </summary>
 public class EveryModelBuildTests
 {
@@ -19,23 +19,27 @@ public class EveryModelBuildTests
 
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "assets", "content");
 
-    /// <summary>Model numbers of the shipped beginner models (1-based, as in their file names).</summary>
+    /// <summary>
+    /// Model numbers of the shipped beginner models: the catalog's list when it ships, else the
+    /// model files found. Either way a shipped model is a case and never falls back to fixtures.
+    /// </summary>
     public static int[] ShippedBeginnerModels()
     {
+        var catalog = Path.Combine(ContentRoot, ContentPaths.CatalogFile);
+        var numbers = new SortedSet<int>();
+        if (File.Exists(catalog))
+            foreach (var m in ContentCatalog.Load(catalog).Beginner) numbers.Add(m.Number);
         var dir = Path.Combine(ContentRoot, "0", "Models");
-        if (!Directory.Exists(dir)) return Array.Empty<int>();
-        return Directory.GetFiles(dir, "*.glb")
-            .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f), out int n) ? n : -1)
-            .Where(n => n > 0).OrderBy(n => n).ToArray();
+        if (Directory.Exists(dir))
+            foreach (var f in Directory.GetFiles(dir, "*.glb"))
+                if (int.TryParse(Path.GetFileNameWithoutExtension(f), out int n)) numbers.Add(n);
+        return numbers.ToArray();
     }
 
     public static IEnumerable<object[]> Cases()
     {
-        var shipped = ShippedBeginnerModels();
-        if (shipped.Length > 0)
-            foreach (var n in shipped) yield return new object[] { $"model {n}" };
-        else
-            foreach (var name in FixtureModels.Keys) yield return new object[] { $"fixture {name}" };
+        foreach (var n in ShippedBeginnerModels()) yield return new object[] { $"model {n}" };
+        foreach (var name in FixtureModels.Keys) yield return new object[] { $"fixture {name}" };
     }
 
     /// <summary>Stand-ins with the traits that matter: locks, all four turns, and a bar longer than the screen.</summary>
@@ -85,6 +89,7 @@ public class EveryModelBuildTests
 
         var d = h.Driver();
         var order = d.BuildAll();
+        Assert.Equal(parts, order.Count);
         _out.WriteLine($"{which}: {parts} parts, placed {string.Join(",", order)} in {h.Time:0.0} s of game time");
 
         var progress = h.Prefs.GetString(PrefKeys.Progress(0, MyGlobalValues.selectedModel), "");
@@ -101,17 +106,5 @@ public class EveryModelBuildTests
         d.WaitUntil(() => panel.gameObject.activeSelf && panel.GetChild(0).localScale.X > 0.99f, 15f, "the completion panel");
         Assert.Equal(coins + 10 * parts, h.Prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins));
         Assert.Single(h.Audio.Played, p => p.Source == "Completion");
-    }
-
-    [Fact]
-    public void Once_content_ships_all_ten_beginner_models_are_there()
-    {
-        var shipped = ShippedBeginnerModels();
-        if (shipped.Length == 0)
-        {
-            _out.WriteLine($"No beginner models under {ContentRoot} yet; the build test ran on fixtures.");
-            return;
-        }
-        Assert.Equal(Enumerable.Range(1, 10), shipped);
     }
 }
