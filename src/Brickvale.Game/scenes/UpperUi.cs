@@ -87,11 +87,11 @@ public static class UpperUi
         }
         var reward = Ui.Image(done.transform, "Reward", Palette.Panel, rounded: true, radius: 64, hits: false);
         reward.shadow = 16;
-        reward.gameObject.RT().At(0.5f, 0, 0, 460, 470, 128);
+        reward.gameObject.RT().At(0.5f, 0, 0, 460, 480, 128);
         var rewardCoin = Economy.CoinCanvas.CoinGraphic(reward.transform, "Coin", 100);
         rewardCoin.RT().At(0, 0.5f, 72, 0, 100, 100);
         var amount = Ui.Text(reward.transform, "Amount", "", 64, Palette.Ink);
-        amount.gameObject.RT().Stretch(130, 0, 30, 0);
+        amount.gameObject.RT().Stretch(124, 0, 22, 0);
         // The buttons stay off until the exits, screenshot and sharing are wired to them.
         var buttons = Ui.Rect(done.transform, "Buttons");
         buttons.RT().At(0.5f, 0, 0, 240, 760, 200);

@@ -221,7 +221,7 @@ public class CompletionTests
         Assert.All(snaps.Last().Element, e => Assert.Equal(1f, e));
 
         Assert.Equal(100f, MyGlobalValues.SelectedModelProgress);
-        Assert.Equal("Coins already collected",
+        Assert.Equal("Already collected",
             gm.CompletionPanelTransform.Find("Reward")!.Find("Amount")!.gameObject.GetComponent<Text>()!.text);
     }
 
