@@ -20,7 +20,8 @@ public static class GameBootstrap
     public static readonly string[] SceneNames = { GamePlayScene.Name };
     public const string FirstScene = GamePlayScene.Name;
 
-    public static void Install(Runtime runtime, GameStartOptions options)
+    /// <summary>Registers scenes and content and makes the process-wide objects; returns the scene to open.</summary>
+    public static string Install(Runtime runtime, GameStartOptions options)
     {
         GlobalValues.Store = runtime.Services.Preferences;
         if (runtime.Services.Resources is Engine.EmptyResources)
@@ -29,6 +30,10 @@ public static class GameBootstrap
 
         if (options.Category is int c) MyGlobalValues.selected_Catagory = c;
         if (options.Model is int m) MyGlobalValues.selectedModel = m;
+        // Opening a beginner model hands its gallery picture to the build scene's thumbnail.
+        if (MyGlobalValues.selected_Catagory == 0 && MyGlobalValues.modelImage == null)
+            MyGlobalValues.modelImage = runtime.Services.Resources.Load<Engine.Rendering.Sprite>(
+                "Gallery Icons/" + MyGlobalValues.selectedModel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         // Until the menu scene exists, start-up does what its first start does.
         Menus.MenuStoreSteps.Run(runtime.Services.Preferences);
@@ -37,8 +42,11 @@ public static class GameBootstrap
         var scene = options.Scene ?? FirstScene;
         if (!runtime.HasScene(scene))
             throw new ArgumentException($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneNames)}.");
-        runtime.LoadSceneNow(scene);
+        return scene;
     }
+
+    /// <summary>Installs the game and opens its first (or the asked-for) scene at once.</summary>
+    public static void Start(Runtime runtime, GameStartOptions options) => runtime.LoadSceneNow(Install(runtime, options));
 }
 
 /// <summary>The objects that live for the whole process, made once and kept across scenes.</summary>

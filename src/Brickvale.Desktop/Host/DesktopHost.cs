@@ -28,7 +28,8 @@ public sealed class DesktopHost
         GameLink.Install(rt, o, AssetsRoot, dataDir);
     }
 
-    public static string DefaultScene(Runtime rt) => rt.HasScene("Home") ? "Home" : RenderDemoScene.Name;
+    public static string DefaultScene(Runtime rt) =>
+        rt.HasScene("Home") ? "Home" : rt.HasScene(Game.GameBootstrap.FirstScene) ? Game.GameBootstrap.FirstScene : RenderDemoScene.Name;
 
     public int Run()
     {

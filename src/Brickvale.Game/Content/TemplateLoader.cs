@@ -63,6 +63,7 @@ internal sealed class TemplateLoader
     public GameObject BuildBeginnerModel(BeginnerModel model)
     {
         var root = BuildNode(model.Root, null);
+        root.transform.GetChild(0).gameObject.AddComponent<ModelRotation>();
         return root;
     }
 

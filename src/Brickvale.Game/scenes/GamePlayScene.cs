@@ -29,10 +29,12 @@ public static class GamePlayScene
         modelCam.fieldOfView = WorldSetup.FieldOfView;
         modelCam.cullingMask = ~(1 << Layers.UI);
         modelCam.depth = 0;
-        modelCam.clearColor = true;
 
         var modelHolder = new GameObject("Model");
+        modelHolder.transform.position = WorldSetup.ModelPosition;
         modelHolder.transform.localEulerAngles = new Vector3(WorldSetup.ModelTilt, 0, 0);
+
+        var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
 
         var burstGo = new GameObject("Placement Burst");
         var burst = burstGo.AddComponent<ParticleBurst>();
@@ -73,7 +75,7 @@ public static class GamePlayScene
         gm.tutorial_Panel = tutorial;
         gm.modelPlacementPS = burst;
 
-        foreach (var root in new[] { mainCamGo, modelCamGo, modelHolder, burstGo, lower, upper, loadingCanvas })
+        foreach (var root in new[] { mainCamGo, modelCamGo, stage, modelHolder, burstGo, lower, upper, loadingCanvas })
             rt.Adopt(root);
         UpperUi.Wire(gm);
     }

@@ -9,7 +9,9 @@ namespace Brickvale.Game.Scenes;
 /// - the lower UI canvas is the plane z = 0 seen by the main camera: pieces are dragged in
 ///   that plane, 1 unit ≈ 115 reference pixels, and the main camera's ray through a piece
 ///   meets the part the model camera shows at that point;
-/// - the model holder is tilted 15° towards the camera, so the turntable reads as seen from above;
+/// - the model holder stands 0.8 below the view's centre, just above the bar, and is tilted 15°
+///   towards the camera, so the turntable reads as seen from above; models fit |x|, |z| ≤ 3.6 and
+///   y from −3 to 2.6 in the holder's frame;
 /// - a 3-unit swipe at depth 43 turns the model.
 /// </summary>
 public static class WorldSetup
@@ -18,5 +20,6 @@ public static class WorldSetup
     public const float FieldOfView = 22f;
     public const float ModelTilt = 15f;
     public static readonly Vector3 CameraPosition = new(0, 0, CameraDistance);
+    public static readonly Vector3 ModelPosition = new(0, -0.8f, 0);
     public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
 }

@@ -19,7 +19,7 @@ public class ShippedModelSceneTests
     {
         var h = new TestHost();
         h.Runtime.Services.Resources = new ContentResources(Path.Combine(AssetsRoot, "content"));
-        GameBootstrap.Install(h.Runtime, new GameStartOptions { AssetsRoot = AssetsRoot });
+        GameBootstrap.Start(h.Runtime, new GameStartOptions { AssetsRoot = AssetsRoot });
         h.Wait(1.5f);
         var gm = h.Runtime.MainCamera!.gameObject.GetComponent<GameManager>()!;
         var parts = gm.PartHolder;

@@ -25,6 +25,7 @@ public static class Fixtures
         turntable.transform.SetParent(root.transform, false);
         var tc = turntable.AddComponent<BoxCollider>();
         tc.size = new Vector3(parts * 1.0f + 1, 3, 3);
+        turntable.AddComponent<ModelRotation>();
         var holder = new GameObject("Parts");
         holder.transform.SetParent(turntable.transform, false);
         var ghost = Ghost();

@@ -6,8 +6,9 @@ namespace Brickvale.Game.Build.Pieces;
 
 /// <summary>
 /// Tells a scroll of the lower bar from a pick: a drag that starts on a piece and moves
-/// mainly vertically by more than <see cref="range"/> pixels within its first 40 drag
-/// events picks the piece; anything else scrolls the bar.
+/// mainly vertically by more than <see cref="range"/> pixels within its first
+/// <see cref="TestWindow"/> drag events picks the piece; anything else scrolls the bar.
+/// Sits on the bar view ("Scroller") beside its scroll view.
 /// </summary>
 public sealed class ScrollerController : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -20,21 +21,26 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
 
     public const float range = 50f;
     public const int TestWindow = 40;
+    public const string BarViewName = "Scroller";
 
     private ScrollRect? Scroll => gameObject.GetComponent<ScrollRect>();
     private Vector2 Touch => runtime.Input.mousePosition;
 
+    public bool IsHolding => currentSelectedGameobject != null && !currentSelectedGameobject.IsDestroyed;
+
     public void OnBeginDrag(PointerEventData e)
     {
-        if (currentSelectedGameobject != null) { _ignoring = true; return; }
-        _ignoring = false;
+        // A piece is still held: this drag changes nothing, and its events keep serving that piece.
+        if (IsHolding) return;
         counter = 0;
         isChecking = true;
         if (Scroll is { } s) s.horizontal = true;
         startPosition = Touch;
         var selected = runtime.EventSystem.currentSelectedGameObject;
-        if (selected == null || selected.name == "Scroller")
+        // No selection at all (nothing selectable was pressed) is treated as a scroll too.
+        if (selected == null || selected.name == BarViewName)
         {
+            currentSelectedGameobject = null;
             isBlockSelected = false;
         }
         else
@@ -44,12 +50,9 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
         }
     }
 
-    // A drag that began while a piece was still held is ignored from start to end.
-    private bool _ignoring;
-
     public void OnDrag(PointerEventData e)
     {
-        if (_ignoring || !isBlockSelected) return;
+        if (!isBlockSelected) return;
         if (!isChecking)
         {
             currentSelectedGameobject?.SendMessage("OnDrag");
@@ -75,7 +78,6 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (_ignoring) { _ignoring = false; return; }
         if (isBlockSelected && !isChecking) currentSelectedGameobject?.SendMessage("OnEndDrag");
         currentSelectedGameobject = null;
     }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Game.Build.Pieces;
+
+namespace Brickvale.Game.Build.Beginner;
+
+// The hint nudge: after four unhelpful events since the last placement the hint button
+// wiggles and, a second later, the model thumbnail swells.
+public partial class GameManager : IBuildController
+{
+    public const int NudgeAfter = 4;
+
+    Camera? IBuildController.ModelCamera => modelCam;
+    bool IBuildController.CanUseHint { get => canUseHint; set => canUseHint = value; }
+    bool IBuildController.FadingHint { get => fadingHint; set => fadingHint = value; }
+
+    private Transform? ModelThumbnail => upperBar != null && upperBar.childCount > 2 ? upperBar.GetChild(2) : null;
+
+    public void HintButtonAnimation()
+    {
+        hintButtonAnimationCount++;
+        if (hintButtonAnimationCount < NudgeAfter) return;
+        if (upperBar == null || upperBar.childCount < 2 || upperBar.GetChild(1).childCount == 0) return;
+        hintButton = upperBar.GetChild(1).GetChild(0);
+        // A wiggle still running finishes on its own; stacking a second would leave the button askew.
+        if (!runtime.Tweens.IsTweening(hintButton.gameObject) && !IsInvoking(nameof(HintAnimationLoop)))
+        {
+            runtime.Tweens.RotateAround(hintButton.gameObject, Vector3.UnitZ, 5f + hintButton.rotation.Z, 0.05f)
+                .OnComplete(this, nameof(HintAnimationLoop));
+        }
+        Invoke(nameof(HintModelAnimation), 1f);
+    }
+
+    public void HintAnimationLoop()
+    {
+        if (hintButton == null) return;
+        float z = hintButton.rotation.Z;
+        runtime.Tweens.RotateAround(hintButton.gameObject, Vector3.UnitZ, z - 10f, 0.1f);
+        runtime.Tweens.RotateAround(hintButton.gameObject, Vector3.UnitZ, z + 10f, 0.1f).SetDelay(0.1f);
+        hintLoopCount++;
+        if (hintLoopCount > 1)
+        {
+            hintButton.eulerAngles = Vector3.Zero;
+            hintLoopCount = 0;
+        }
+        else Invoke(nameof(HintAnimationLoop), 0.2f);
+    }
+
+    public void HintModelAnimation()
+    {
+        var thumb = ModelThumbnail;
+        if (thumb == null || runtime.Tweens.IsTweening(thumb.gameObject)) return;
+        runtime.Tweens.Scale(thumb.gameObject, Vector3.One * 1.1f, 0.8f);
+        runtime.Tweens.Scale(thumb.gameObject, Vector3.One, 0.8f).SetDelay(0.8f);
+    }
+}

@@ -1,0 +1,34 @@
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Game.Build.Beginner;
+using Brickvale.Game.State;
+
+namespace Brickvale.Game.Build.Pieces;
+
+/// <summary>What the turntable and the pieces need from a build scene's controller.</summary>
+public interface IBuildController
+{
+    Camera? ModelCamera { get; }
+    bool CanUseHint { get; set; }
+    bool FadingHint { get; set; }
+    void HintButtonAnimation();
+}
+
+public static class BuildControllers
+{
+    /// <summary>
+    /// The active scene controller on the main camera: the beginner one for category 0,
+    /// the multi-bar one for every other category.
+    /// </summary>
+    public static IBuildController? Find(Runtime rt)
+    {
+        var cam = rt.MainCamera;
+        if (cam == null) return null;
+        if (MyGlobalValues.selected_Catagory == 0) return cam.gameObject.GetComponent<GameManager>();
+        foreach (var c in cam.gameObject.GetComponents<IBuildController>())
+            if (c is not GameManager) return c;
+        return null;
+    }
+
+    public static GameManager? Beginner(Runtime rt) => rt.MainCamera?.gameObject.GetComponent<GameManager>();
+}
