@@ -273,7 +273,7 @@ public class CompletionTests
     {
         var h = new TestHost();
         h.Runtime.Services.Resources = new Brickvale.Game.Content.ContentResources(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content"));
-        Brickvale.Game.GameBootstrap.Install(h.Runtime, new Brickvale.Game.GameStartOptions
+        Brickvale.Game.GameBootstrap.Start(h.Runtime, new Brickvale.Game.GameStartOptions
             { AssetsRoot = ShippedModelSceneTests.AssetsRoot, Category = 0, Model = number - 1 });
         h.Wait(1.5f);
         var gm = Gm(h);
