@@ -91,7 +91,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 frame++;
-                bool last = o.Frames > 0 && frame >= o.Frames;
+                bool last = (o.Frames > 0 && frame >= o.Frames) || feed?.QuitRequested == true;
                 if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
                 Raylib.EndDrawing();
 

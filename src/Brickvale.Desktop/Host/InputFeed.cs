@@ -9,10 +9,13 @@ public interface IInputFeed
 {
     /// <summary>Writes this frame's input; returns false once the script has nothing more to say.</summary>
     bool Apply(long frame, InputState input, int screenWidth, int screenHeight);
+
+    /// <summary>The script asked the game to end after the frame just applied.</summary>
+    bool QuitRequested => false;
 }
 
 /// <summary>Where the host gets a reader for --input files; the replay reader registers itself here.</summary>
 public static class InputFeeds
 {
-    public static Func<string, IInputFeed>? Open;
+    public static Func<string, IInputFeed>? Open = ScriptInputFeed.Open;
 }
