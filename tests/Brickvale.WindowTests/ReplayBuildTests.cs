@@ -139,16 +139,16 @@ public sealed class ReplayBuildTests : IDisposable
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Equal(rec.Progress, StoredProgress(dataDir));
 
-        // The finished model fills its area with brick colours; the ghosts alone did not.
+        // The finished model fills its area with brick colours; the empty turntable did not.
         var built = new Png(shot);
-        var ghosts = new Png(beforeShot);
+        var empty = new Png(beforeShot);
         Assert.Equal((Width, Height), (built.Width, built.Height));
         var (x0, y0, x1, y1) = rec.ModelArea;
         double builtShare = built.SaturatedShare(x0, y0, x1 - x0, y1 - y0);
-        double ghostShare = ghosts.SaturatedShare(x0, y0, x1 - x0, y1 - y0);
-        _out.WriteLine($"saturated share in the model area: built {builtShare:P1}, ghosts {ghostShare:P1}");
+        double emptyShare = empty.SaturatedShare(x0, y0, x1 - x0, y1 - y0);
+        _out.WriteLine($"saturated share in the model area: built {builtShare:P1}, before {emptyShare:P1}");
         Assert.True(builtShare > 0.25, $"built model covers only {builtShare:P1} of its area");
-        Assert.True(builtShare > ghostShare + 0.15, $"built {builtShare:P1} vs ghosts {ghostShare:P1}");
+        Assert.True(builtShare > emptyShare + 0.15, $"built {builtShare:P1} vs before {emptyShare:P1}");
     }
 
     [WindowFact]
