@@ -221,7 +221,7 @@ public class CompletionTests
         Assert.All(snaps.Last().Element, e => Assert.Equal(1f, e));
 
         Assert.Equal(100f, MyGlobalValues.SelectedModelProgress);
-        Assert.Equal("Coins already collected",
+        Assert.Equal("Already collected",
             gm.CompletionPanelTransform.Find("Reward")!.Find("Amount")!.gameObject.GetComponent<Text>()!.text);
     }
 
@@ -253,6 +253,30 @@ public class CompletionTests
         h.Wait(1.5f);
         var gm = Gm(h);
         Assert.All(gm.PartHolder.Children, p => Assert.False(OutOfView(gm, p), p.name + " should show in place"));
+        gm.ModelCompleted();
+        h.Step(2);
+        gm.SendMeshesUpword();
+        Assert.All(gm.PartHolder.Children, p => Assert.True(OutOfView(gm, p), p.name + " shows while lifted"));
+    }
+
+    public static TheoryData<int> ShippedBeginnerModels()
+    {
+        var data = new TheoryData<int>();
+        var catalog = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content", "catalog.json")))!;
+        foreach (var m in catalog["beginner"]!.AsArray()) data.Add((int)m!["number"]!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedBeginnerModels))]
+    public void Every_part_of_a_shipped_model_leaves_the_view_when_lifted(int number)
+    {
+        var h = new TestHost();
+        h.Runtime.Services.Resources = new Brickvale.Game.Content.ContentResources(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content"));
+        Brickvale.Game.GameBootstrap.Start(h.Runtime, new Brickvale.Game.GameStartOptions
+            { AssetsRoot = ShippedModelSceneTests.AssetsRoot, Category = 0, Model = number - 1 });
+        h.Wait(1.5f);
+        var gm = Gm(h);
         gm.ModelCompleted();
         h.Step(2);
         gm.SendMeshesUpword();

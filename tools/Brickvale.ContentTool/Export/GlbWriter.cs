@@ -174,6 +174,9 @@ public sealed class GlbWriter
             return existing;
         if (p.Mesh.VertexCount > ushort.MaxValue)
             throw new InvalidOperationException($"part \"{p.Label}\" has {p.Mesh.VertexCount} vertices, more than 16-bit indices allow");
+        int bad = p.Mesh.Normals.FindIndex(n => !float.IsFinite(n.X) || !float.IsFinite(n.Y) || !float.IsFinite(n.Z) || MathF.Abs(n.Length() - 1) > 0.01f);
+        if (bad >= 0)
+            throw new InvalidOperationException($"part \"{p.Label}\": vertex {bad} has no usable normal ({p.Mesh.Normals[bad]})");
         var mesh = _model.CreateMesh(p.Label);
         var prim = mesh.CreatePrimitive();
         prim.SetVertexAccessor("POSITION", Vec3Accessor(p.Mesh.Positions, "POSITION"));
