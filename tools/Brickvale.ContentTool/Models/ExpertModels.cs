@@ -350,7 +350,7 @@ public static partial class ExpertModels
         m.Part("Lower body", Pal.DarkRed).Brick(-6, 4, -2, 12, 4).Brick(-6, 7, -2, 12, 4);
         m.Part("Windows", Pal.Glass).Brick(-5.8f, 10, -1.9f, 11.6f, 3.8f, 4);
         m.Part("Window pillars", Pal.Cream).Tile(-6, 10, -2.05f, 0.5f, 4.1f, 4).Tile(-2.25f, 10, -2.05f, 0.5f, 4.1f, 4).Tile(1.75f, 10, -2.05f, 0.5f, 4.1f, 4).Tile(5.5f, 10, -2.05f, 0.5f, 4.1f, 4);
-        m.Part("Roof", Pal.DarkGrey).WheelX(-6.3f, 12.4f, -2.3f, 12.6f, 4.6f);
+        m.Part("Roof", Pal.DarkGrey).Tile(-6.3f, 14, -2.3f, 12.6f, 4.6f).Tile(-6.1f, 15, -1.6f, 12.2f, 3.2f).Tile(-5.9f, 16, -0.8f, 11.8f, 1.6f, 0.6f);
         m.Part("Gold lining", Pal.Gold).Tile(-6, 9.3f, 2, 12, 0.15f, 0.5f).Tile(-6, 9.3f, -2.15f, 12, 0.15f, 0.5f);
         m.Group("Station");
         Kit.Ground(m, "Platform", Pal.LightGrey, -7, -4, 14, 8);

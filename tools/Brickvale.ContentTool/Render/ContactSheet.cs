@@ -79,7 +79,7 @@ public static class ContactSheet
         var groups = model.Groups.Select(g => g.Children.Select((p, i) =>
             Scene.Item(p.Mesh!.Positions, p.Mesh.Normals, p.Mesh.Indices, p.Mesh.Colors, p.RootMatrix * tilt, Vector3.One, 0.35f, i)).ToList()).ToList();
         bool standAlone = model.Groups.Any(g => !g.Active);
-        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  ONE GROUP AT A TIME" : "")}");
+        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  SET" : "")}");
         if (!standAlone)
             ModelPicture(sheet, x, y, groups.SelectMany(g => g).ToList(), model.Markers);
         else
