@@ -84,7 +84,7 @@ public static class Bricks
                 break;
             }
             case Kind.Cone:
-                if ((b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
+                if (b.Top <= 1 && (b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
                     yield return new((b.X + b.W / 2) * Pitch, top, (b.Z + b.D / 2) * Pitch);
                 break;
         }

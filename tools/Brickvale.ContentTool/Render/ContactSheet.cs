@@ -79,7 +79,7 @@ public static class ContactSheet
         var groups = model.Groups.Select(g => g.Children.Select((p, i) =>
             Scene.Item(p.Mesh!.Positions, p.Mesh.Normals, p.Mesh.Indices, p.Mesh.Colors, p.RootMatrix * tilt, Vector3.One, 0.35f, i)).ToList()).ToList();
         bool standAlone = model.Groups.Any(g => !g.Active);
-        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  ONE GROUP AT A TIME" : "")}");
+        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  SET" : "")}");
         if (!standAlone)
             ModelPicture(sheet, x, y, groups.SelectMany(g => g).ToList(), model.Markers);
         else
@@ -133,6 +133,38 @@ public static class ContactSheet
         foreach (var it in items)
             r.Draw(it, view);
         PictureOps.Over(sheet, new Picture(r.Resolve(Vector4.Zero, view), w, h), x + (CellW - Pad - w) / 2, y + (ModelH - h) / 2);
+    }
+
+    /// <summary>One model large: the whole model, or each part group side by side for sets shown one group at a time.</summary>
+    public static void Preview(ContentLibrary lib, int category, int number, string path, TextWriter log)
+    {
+        const int cell = 560;
+        var tilt = Compiler.TurnAndTilt(0);
+        List<List<DrawItem>> groups;
+        if (category == 0)
+        {
+            var model = lib.LoadBeginnerModel(number);
+            groups = new() { model.Parts.Select((p, i) => { var c = model.FinishedMaterial(i).Color; return Scene.Item(p.Mesh!.Positions, p.Mesh.Normals, p.Mesh.Indices, null, p.RootMatrix * tilt, new Vector3(c.X, c.Y, c.Z), 0.35f, i); }).ToList() };
+        }
+        else
+        {
+            var model = lib.LoadExpertModel(number);
+            groups = model.Groups.Select(g => g.Children.Select((p, i) =>
+                Scene.Item(p.Mesh!.Positions, p.Mesh.Normals, p.Mesh.Indices, p.Mesh.Colors, p.RootMatrix * tilt, Vector3.One, 0.35f, i)).ToList()).ToList();
+            if (!model.Groups.Any(g => !g.Active))
+                groups = new() { groups.SelectMany(g => g).ToList() };
+        }
+        var sheet = PictureOps.Solid(cell * groups.Count, cell, Card);
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var (c, e) = Scene.Frame(groups[i], 1.08f);
+            var r = new Raster(cell, cell, 3);
+            var view = new OrthoView(c, e, cell, cell);
+            foreach (var it in groups[i]) r.Draw(it, view);
+            PictureOps.Over(sheet, new Picture(r.Resolve(Vector4.Zero), cell, cell), i * cell, 0);
+        }
+        sheet.Save(path, alpha: false);
+        log.WriteLine($"wrote {path}");
     }
 
     private static int Triangles(this CatalogModel _, BeginnerModel m) => m.Parts.Sum(p => p.Mesh!.TriangleCount);
