@@ -12,6 +12,7 @@ public static class Program
           generate [--content DIR] [--only C/N]   regenerate models, bars, icons, pictures, promos and the catalog
           contact-sheet OUT.png [--content DIR]   render every model and its bar from the generated files
           check [--content DIR]                   load every generated file and report problems
+          preview C/N OUT.png [--content DIR]     render one model large (each part group of a set side by side)
 
         DIR defaults to assets/content of the repository the tool runs in.
         """;
@@ -46,6 +47,14 @@ public static class Program
                         return Fail("contact-sheet needs an output file name");
                     ContactSheet.Write(new ContentLibrary(content), args[1], Console.Out);
                     return 0;
+                case "preview":
+                {
+                    var bits = args.Length > 2 ? args[1].Split('/') : Array.Empty<string>();
+                    if (bits.Length != 2 || !int.TryParse(bits[0], out var c) || !int.TryParse(bits[1], out var n))
+                        return Fail("preview takes CATEGORY/NUMBER and an output file, for example preview 1/4 out/farm.png");
+                    ContactSheet.Preview(new ContentLibrary(content), c, n, args[2], Console.Out);
+                    return 0;
+                }
                 case "check":
                     return Checker.Run(new ContentLibrary(content), Console.Out) ? 0 : 1;
                 default:

@@ -32,6 +32,22 @@ public sealed unsafe class FontCache : IDisposable
                                           ?? _files[(int)FontWeight.Medium];
         _iconFile = First(Path.Combine(fonts, "materialdesignicons-webfont.ttf"),
             "/usr/share/fonts/truetype/materialdesignicons-webfont/materialdesignicons-webfont.ttf");
+        // Raylib sizes a font atlas from the glyph count; a handful of large icon glyphs overflows
+        // it and scrambles their positions. Rasterising the whole listed icon set up front avoids that.
+        foreach (var cp in ListedIcons(Path.Combine(fonts, "icons.txt"))) _iconCodepoints.Add(cp);
+    }
+
+    /// <summary>Codepoints of icons.txt ("key\tU+F2DC\tname\tuse" lines).</summary>
+    private static IEnumerable<int> ListedIcons(string file)
+    {
+        if (!File.Exists(file)) yield break;
+        foreach (var line in File.ReadLines(file))
+        {
+            var cols = line.Split('\t');
+            if (cols.Length > 1 && cols[1].StartsWith("U+", StringComparison.Ordinal) &&
+                int.TryParse(cols[1].AsSpan(2), System.Globalization.NumberStyles.HexNumber, null, out int cp))
+                yield return cp;
+        }
     }
 
     private static string? First(params string[] paths)

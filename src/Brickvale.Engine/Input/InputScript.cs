@@ -15,12 +15,12 @@ public sealed class InputScriptException : FormatException
 {
     public int Line { get; }
     public string Reason { get; }
-    public string? Source { get; }
+    public string? SourceName { get; }
 
     public InputScriptException(int line, string reason, string? source = null)
         : base($"{source ?? "input script"}, line {line}: {reason}")
     {
-        Line = line; Reason = reason; Source = source;
+        Line = line; Reason = reason; SourceName = source;
     }
 }
 

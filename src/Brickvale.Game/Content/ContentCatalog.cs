@@ -80,8 +80,9 @@ public sealed class ContentCatalog
             {
                 var m = Json.Obj(list[i], "entry");
                 var number = Json.Int(m, "number");
-                if (number < 1 || (result.Count > 0 && number <= result[^1].Number))
-                    throw new FormatException($"\"number\" {number} must be positive and above the previous entry's");
+                // The part-count arrays are indexed by model index, so entries must run 1, 2, 3 ...
+                if (number != i + 1)
+                    throw new FormatException($"\"number\" is {number}, expected {i + 1}");
                 var parts = Json.Int(m, "parts");
                 if (parts <= 0)
                     throw new FormatException("\"parts\" must be positive");

@@ -13,7 +13,7 @@ namespace Brickvale.Game.Economy;
 public static class CoinCanvas
 {
     public const int SortingOrder = 50;
-    public const float IconSize = 118f;
+    public const float IconSize = 104f;
     public const float FlyingCoinSize = 120f;
 
     public static readonly Color Gold = Color.Hex(0xFFC93C);
@@ -26,13 +26,14 @@ public static class CoinCanvas
         var canvas = Ui.Canvas("Coin Canvas", CanvasMode.Overlay, SortingOrder);
         canvas.AddComponent<CanvasGroup>();
 
-        var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 52f, hits: false);
+        // Between the thumbnail and the hint button of the build scenes' top row.
+        var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 48f, hits: false);
         pill.shadow = 12f;
-        pill.gameObject.RT().At(1, 1, -310, -125, 236, 104);
+        pill.gameObject.RT().At(1, 1, -300, -125, 200, 96);
         var icon = CoinGraphic(pill.transform, "Coin Icon", IconSize);
         icon.RT().At(0, 0.5f, 22, 0, IconSize, IconSize);
-        var label = Ui.Text(pill.transform, "Coin Text", "0", 58f, Palette.Ink);
-        label.gameObject.RT().Stretch(84, 0, 14, 0);
+        var label = Ui.Text(pill.transform, "Coin Text", "0", 52f, Palette.Ink);
+        label.gameObject.RT().Stretch(76, 0, 10, 0);
 
         var container = Ui.Rect(canvas.transform, "Coin Anim");
         container.RT().Stretch();

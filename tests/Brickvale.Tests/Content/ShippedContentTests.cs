@@ -24,6 +24,9 @@ public class ShippedContentTests
     [Fact]
     public void Catalog_holds_the_gallery_counts_and_part_counts_from_the_models()
     {
+        // The lock strings fix ten beginner and nineteen expert models, numbered from 1.
+        Assert.Equal(Enumerable.Range(1, 10), Catalog.Beginner.Select(m => m.Number));
+        Assert.Equal(Enumerable.Range(1, 19), Catalog.Expert.Select(m => m.Number));
         Assert.Equal(Catalog.Beginner.Select(m => Lib.LoadBeginnerModel(m.Number).Parts.Count), Catalog.MeshesInModels);
         Assert.Equal(Catalog.Expert.Select(m => Lib.LoadExpertModel(m.Number).PartCount), Catalog.MeshesInExpertModels);
         Assert.All(Catalog.MeshesInModels, n => Assert.InRange(n, 8, 30));
@@ -49,6 +52,24 @@ public class ShippedContentTests
         }
         InsideViewBox(model.Parts.Select(p => (p, p.RootMatrix)));
         Assert.True(Lib.ReadPicture(ContentPaths.GalleryIcon(0, number - 1)).Length > 1000);
+    }
+
+    [Theory]
+    [MemberData(nameof(ExpertNumbers))]
+    public void Expert_model_bars_and_material_agree(int number)
+    {
+        var model = Lib.LoadExpertModel(number);
+        var bars = Lib.LoadExpertBars(number);
+        Assert.Empty(ContentValidator.CheckExpert(model, bars));
+        Assert.InRange(model.Groups.Count, 2, 5);
+        Assert.True(Lib.LoadExpertMaterial(number).VertexColors);
+        foreach (var p in bars.Bars.SelectMany(b => b.Pieces))
+        {
+            AssertAngles(p);
+            Assert.NotNull(model.Scene.Meshes[p.Mesh].Colors);
+        }
+        foreach (var g in model.Groups)
+            InsideViewBox(g.Children.Select(p => (p, p.RootMatrix)));
     }
 
     private static void AssertAngles(BarPiece p)
@@ -113,6 +134,18 @@ public class ShippedContentTests
             // A frame much larger than the model would shrink it in the gallery.
             Assert.True((maxX - minX) / (right - left) > 0.7f || (maxY - minY) / (top - bottom) > 0.7f, $"scale {scale}: the frame is loose");
         }
+    }
+
+    [Fact]
+    public void Every_promotion_banner_exists_under_its_resource_name()
+    {
+        Assert.Equal(19, Catalog.Promos.Count);
+        for (int i = 0; i < 19; i++)
+        {
+            Assert.Equal($"Promos/{i}Ad.png", Catalog.Promos[i].Picture);
+            Assert.True(Lib.ReadPicture(Catalog.Promos[i].Picture).Length > 1000);
+        }
+        Assert.Equal(19, Catalog.Promos.Select(p => p.PackageId).Distinct().Count());
     }
 }
 

@@ -51,16 +51,19 @@ public class CompletionTests
     private static float First(List<Snap> snaps, Func<Snap, bool> when, float after = float.MinValue, string what = "") =>
         snaps.FirstOrDefault(s => s.T > after && when(s))?.T ?? throw new Xunit.Sdk.XunitException("never: " + what);
 
-    /// <summary>True when no corner of the part's box projects into the model camera's view.</summary>
+    /// <summary>
+    /// True when every vertex of the part's mesh projects above the model camera's view. Vertices, not
+    /// the world box: a tilted part's box has corners (low front, far back) that are no point of the part.
+    /// </summary>
     private static bool OutOfView(GameManager gm, Transform part)
     {
-        var b = part.gameObject.GetComponent<MeshRenderer>()!.bounds;
+        var r = part.gameObject.GetComponent<MeshRenderer>()!;
         var cam = gm.modelCam;
-        for (int i = 0; i < 8; i++)
+        var m = part.localToWorldMatrix;
+        foreach (var v in r.mesh!.Positions)
         {
-            var c = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var s = cam.WorldToScreenPoint(c);
-            if (s.Z > 0 && s.Y <= cam.ScreenSize.Y && s.Y >= 0 && s.X >= 0 && s.X <= cam.ScreenSize.X) return false;
+            var s = cam.WorldToScreenPoint(Vector3.Transform(v, m));
+            if (s.Z > 0 && s.Y <= cam.ScreenSize.Y) return false;
         }
         return true;
     }
@@ -221,7 +224,7 @@ public class CompletionTests
         Assert.All(snaps.Last().Element, e => Assert.Equal(1f, e));
 
         Assert.Equal(100f, MyGlobalValues.SelectedModelProgress);
-        Assert.Equal("Coins already collected",
+        Assert.Equal("Already collected",
             gm.CompletionPanelTransform.Find("Reward")!.Find("Amount")!.gameObject.GetComponent<Text>()!.text);
     }
 
@@ -253,6 +256,30 @@ public class CompletionTests
         h.Wait(1.5f);
         var gm = Gm(h);
         Assert.All(gm.PartHolder.Children, p => Assert.False(OutOfView(gm, p), p.name + " should show in place"));
+        gm.ModelCompleted();
+        h.Step(2);
+        gm.SendMeshesUpword();
+        Assert.All(gm.PartHolder.Children, p => Assert.True(OutOfView(gm, p), p.name + " shows while lifted"));
+    }
+
+    public static TheoryData<int> ShippedBeginnerModels()
+    {
+        var data = new TheoryData<int>();
+        var catalog = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content", "catalog.json")))!;
+        foreach (var m in catalog["beginner"]!.AsArray()) data.Add((int)m!["number"]!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedBeginnerModels))]
+    public void Every_part_of_a_shipped_model_leaves_the_view_when_lifted(int number)
+    {
+        var h = new TestHost();
+        h.Runtime.Services.Resources = new Brickvale.Game.Content.ContentResources(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content"));
+        Brickvale.Game.GameBootstrap.Start(h.Runtime, new Brickvale.Game.GameStartOptions
+            { AssetsRoot = ShippedModelSceneTests.AssetsRoot, Category = 0, Model = number - 1 });
+        h.Wait(1.5f);
+        var gm = Gm(h);
         gm.ModelCompleted();
         h.Step(2);
         gm.SendMeshesUpword();

@@ -246,18 +246,23 @@ public sealed class BuildDriver
         throw new InvalidOperationException($"No screen point hits the ghost of part {part}.");
     }
 
-    /// <summary>Carries the held piece so that its icon lies over <paramref name="target"/>, then lets go.</summary>
-    public void DropAt(Transform piece, Vector2 target)
+    /// <summary>Carries the held piece so that its icon lies over <paramref name="target"/>, still held.</summary>
+    public void CarryTo(Transform piece, Vector2 target)
     {
         var icon = piece.GetChild(0);
         for (int pass = 0; pass < 3; pass++)
         {
-            var iconScreen = WorldToScreen(icon.position);
-            var offset = iconScreen - _pointer;
+            var offset = WorldToScreen(icon.position) - _pointer;
             var aim = Px(target - offset);
             if (pass == 0) MoveTo(aim, 10);
             else if (aim != _pointer) Move(aim);
         }
+    }
+
+    /// <summary>Carries the held piece over <paramref name="target"/> and lets go.</summary>
+    public void DropAt(Transform piece, Vector2 target)
+    {
+        CarryTo(piece, target);
         Up();
     }
 

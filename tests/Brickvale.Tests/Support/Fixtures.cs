@@ -79,11 +79,15 @@ public static class Fixtures
     /// <summary>Bar of n pieces in part order, all at angle 0, all unlocked.</summary>
     public static GameObject SimpleBar(int n) => Bar(Enumerable.Range(0, n).Select(i => new PieceSpec(i, new[] { 0, 0 })));
 
-    public static TestHost GamePlay(int parts, GameObject? bar = null, int model = 9, Action<TestHost>? before = null)
+    public static TestHost GamePlay(int parts, GameObject? bar = null, int model = 9, Action<TestHost>? before = null) =>
+        GamePlay(Model(parts), bar ?? SimpleBar(parts), model, before);
+
+    /// <summary>The beginner scene on given model and bar templates, for model index <paramref name="model"/>.</summary>
+    public static TestHost GamePlay(GameObject modelTemplate, GameObject barTemplate, int model, Action<TestHost>? before = null)
     {
         var host = new TestHost();
-        host.Resources.Add($"0/Models/{model + 1}", Model(parts));
-        host.Resources.Add($"0/Model Icons/{model + 1}", bar ?? SimpleBar(parts));
+        host.Resources.Add($"0/Models/{model + 1}", modelTemplate);
+        host.Resources.Add($"0/Model Icons/{model + 1}", barTemplate);
         Brickvale.Game.State.MyGlobalValues.selectedModel = model;
         before?.Invoke(host);
         host.Runtime.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);

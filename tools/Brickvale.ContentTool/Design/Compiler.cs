@@ -199,9 +199,11 @@ public static class Compiler
                 p.Grounded = true;
                 continue;
             }
-            // Held from the side (a door in a wall, a wheel on an axle): lean on lower neighbours.
+            // Held from the side (a door in a wall, a bow on a hull): lean on lower neighbours, or on
+            // neighbours at the same height that the design lists first.
             foreach (var q in g.Parts)
-                if (q != p && q.MinY < p.MinY - Eps && p.Boxes.Any(a => q.Boxes.Any(b => Touches(a, b))))
+                if (q != p && (q.MinY < p.MinY - Eps || (MathF.Abs(q.MinY - p.MinY) < Eps && q.DesignOrder < p.DesignOrder))
+                    && p.Boxes.Any(a => q.Boxes.Any(b => Touches(a, b))))
                     p.Supports.Add(q);
             if (p.Supports.Count == 0)
             {
@@ -252,33 +254,39 @@ public static class Compiler
         }
     }
 
-    /// <summary>Each part is placed from the side that shows most of it (front when nearly as good).</summary>
+    /// <summary>
+    /// Each part is placed from the side that shows most of it at the moment it is placed (the parts
+    /// before it in build order in place, later ones not yet there); the front wins when it shows at
+    /// least 70 % as much.
+    /// </summary>
     private static void ChooseAngles(CompiledModel model)
     {
         var sets = model.Design.GroupsStandAlone ? model.Groups.Select(g => g.Parts).ToList() : new List<List<CompiledPart>> { model.Parts.ToList() };
+        var sides = new[] { 0, 90, 180, -90 };
+        var turns = sides.ToDictionary(a => a, TurnAndTilt);
         foreach (var parts in sets)
         {
-            var counts = new Dictionary<int, Dictionary<int, int>>();
-            foreach (var angle in new[] { 0, 90, 180, -90 })
+            var items = sides.ToDictionary(a => a, a => parts.Select(p => Scene.Item(p, turns[a], id: p.DesignOrder)).ToList());
+            for (int k = 0; k < parts.Count; k++)
             {
-                var raster = new Raster(216, 384, 1);
-                var view = new PerspectiveView(new Vector2(-1, -1), new Vector2(1, 1), 216, 384);
-                var m = TurnAndTilt(angle);
-                foreach (var p in parts)
-                    raster.Draw(Scene.Item(p, m, id: p.DesignOrder), view);
-                counts[angle] = raster.CoverageById();
-            }
-            foreach (var p in parts)
-            {
+                var p = parts[k];
                 if (p.Design.Angle is int fixedAngle)
                 {
                     p.Facing = fixedAngle == 270 ? -90 : fixedAngle == -180 ? 180 : fixedAngle;
                 }
                 else
                 {
-                    int Count(int a) => counts[a].GetValueOrDefault(p.DesignOrder);
-                    var best = new[] { 0, 90, -90, 180 }.OrderByDescending(Count).First();
-                    p.Facing = Count(0) >= 0.7f * Count(best) ? 0 : best;
+                    var count = new Dictionary<int, int>();
+                    foreach (var a in sides)
+                    {
+                        var raster = new Raster(162, 288, 1);
+                        var view = new PerspectiveView(new Vector2(-1, -1), new Vector2(1, 1), 162, 288);
+                        for (int i = 0; i <= k; i++)
+                            raster.Draw(items[a][i], view);
+                        count[a] = raster.CoverageById().GetValueOrDefault(p.DesignOrder);
+                    }
+                    var best = new[] { 0, 90, -90, 180 }.OrderByDescending(a => count[a]).First();
+                    p.Facing = count[0] >= 0.7f * count[best] ? 0 : best;
                 }
                 p.Angles = AnglePair(p.Facing);
             }

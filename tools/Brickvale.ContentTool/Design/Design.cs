@@ -94,6 +94,19 @@ public sealed class PartDesign
     public PartDesign WheelZ(float x, float y, float z, float width, float dia) =>
         Add(new(Kind.WheelZ, x, y, z, dia, width, dia * 2.5f, false));
 
+    /// <summary>Round brick centred on (cx, cz).</summary>
+    public PartDesign RoundC(float cx, float y, float cz, float dia, float h = 3, bool studs = true) => Round(cx - dia / 2, y, cz - dia / 2, dia, h, studs);
+
+    public PartDesign ConeC(float cx, float y, float cz, float dia, float h, float topRatio = 0.3f) => Cone(cx - dia / 2, y, cz - dia / 2, dia, h, topRatio);
+
+    public PartDesign DomeC(float cx, float y, float cz, float dia, float h) => Dome(cx - dia / 2, y, cz - dia / 2, dia, h);
+
+    /// <summary>Disc facing the front (+z), centred on (cx, cy in plates); <paramref name="z"/> is its back face.</summary>
+    public PartDesign DiscZ(float cx, float cy, float z, float dia, float depth = 0.3f) => WheelZ(cx - dia / 2, cy - dia * 1.25f, z, depth, dia);
+
+    /// <summary>Disc facing +x, centred on (cy in plates, cz); <paramref name="x"/> is its back face.</summary>
+    public PartDesign DiscX(float x, float cy, float cz, float dia, float depth = 0.3f) => WheelX(x, cy - dia * 1.25f, cz - dia / 2, depth, dia);
+
     public PartDesign Facing(int angle)
     {
         Angle = angle;

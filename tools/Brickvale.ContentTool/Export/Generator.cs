@@ -27,25 +27,31 @@ public sealed class Generator
         var sw = Stopwatch.StartNew();
         var beginner = Library.Beginner();
         var expert = Library.Expert();
-        var entriesB = new JsonArray();
-        var entriesE = new JsonArray();
-        foreach (var d in beginner)
+        // Models are independent, so they are built in parallel; results are kept in gallery order.
+        var all = beginner.Concat(expert).ToList();
+        var entries = new JsonObject[all.Count];
+        var lines = new string?[all.Count];
+        var compiled = new CompiledModel[all.Count];
+        Parallel.For(0, all.Count, i =>
         {
-            if (Skip(d, onlyCategory, onlyNumber)) { entriesB.Add(CatalogEntry(d, Compiler.Compile(d))); continue; }
+            var d = all[i];
             var cm = Compiler.Compile(d);
-            WriteBeginner(cm);
-            entriesB.Add(CatalogEntry(cm.Design, cm));
-            log.WriteLine($"0/{d.Number,-2} {d.Title,-22} {cm.PartCount,3} parts {cm.TriangleCount,6} triangles");
-        }
-        foreach (var d in expert)
-        {
-            if (Skip(d, onlyCategory, onlyNumber)) { entriesE.Add(CatalogEntry(d, Compiler.Compile(d))); continue; }
-            var cm = Compiler.Compile(d);
-            WriteExpert(cm);
-            entriesE.Add(CatalogEntry(cm.Design, cm));
-            log.WriteLine($"1/{d.Number,-2} {d.Title,-22} {cm.PartCount,3} parts in {cm.Groups.Count} groups {cm.TriangleCount,6} triangles");
-        }
-        var promos = Promos.Write(_root, beginner.Concat(expert).ToList(), onlyCategory == null && onlyNumber == null);
+            compiled[i] = cm;
+            entries[i] = CatalogEntry(d, cm);
+            if (Skip(d, onlyCategory, onlyNumber))
+                return;
+            if (d.Category == 0)
+                WriteBeginner(cm);
+            else
+                WriteExpert(cm);
+            lines[i] = $"{d.Category}/{d.Number,-2} {d.Title,-22} {cm.PartCount,3} parts in {cm.Groups.Count} group(s) {cm.TriangleCount,6} triangles";
+        });
+        foreach (var line in lines)
+            if (line != null)
+                log.WriteLine(line);
+        var entriesB = new JsonArray(entries.Take(beginner.Count).Select(e => (JsonNode?)e).ToArray());
+        var entriesE = new JsonArray(entries.Skip(beginner.Count).Select(e => (JsonNode?)e).ToArray());
+        var promos = Promos.Write(_root, compiled, onlyCategory == null && onlyNumber == null);
         var catalog = new JsonObject
         {
             ["format"] = ContentCatalog.Format,

@@ -174,18 +174,29 @@ public sealed class GlbWriter
             return existing;
         if (p.Mesh.VertexCount > ushort.MaxValue)
             throw new InvalidOperationException($"part \"{p.Label}\" has {p.Mesh.VertexCount} vertices, more than 16-bit indices allow");
+        int bad = p.Mesh.Normals.FindIndex(n => !float.IsFinite(n.X) || !float.IsFinite(n.Y) || !float.IsFinite(n.Z) || MathF.Abs(n.Length() - 1) > 0.01f);
+        if (bad >= 0)
+            throw new InvalidOperationException($"part \"{p.Label}\": vertex {bad} has no usable normal ({p.Mesh.Normals[bad]})");
         var mesh = _model.CreateMesh(p.Label);
         var prim = mesh.CreatePrimitive();
         prim.SetVertexAccessor("POSITION", Vec3Accessor(p.Mesh.Positions, "POSITION"));
         prim.SetVertexAccessor("NORMAL", Vec3Accessor(p.Mesh.Normals, "NORMAL"));
         if (color is Vector4 c)
         {
+            // Normalised bytes: a quarter of the size of floats, and exact enough for a brick colour.
             var lin = ColorSpace.ToLinear(c);
-            var cols = Enumerable.Repeat(lin, p.Mesh.VertexCount).ToArray();
-            var bytes = MemoryMarshal.AsBytes(cols.AsSpan()).ToArray();
-            var view = _model.UseBufferView(bytes, 0, null, 16, BufferMode.ARRAY_BUFFER);
+            byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+            var bytes = new byte[p.Mesh.VertexCount * 4];
+            for (int i = 0; i < p.Mesh.VertexCount; i++)
+            {
+                bytes[i * 4] = B(lin.X);
+                bytes[i * 4 + 1] = B(lin.Y);
+                bytes[i * 4 + 2] = B(lin.Z);
+                bytes[i * 4 + 3] = B(lin.W);
+            }
+            var view = _model.UseBufferView(bytes, 0, null, 4, BufferMode.ARRAY_BUFFER);
             var acc = _model.CreateAccessor("COLOR_0");
-            acc.SetVertexData(view, 0, cols.Length, new AttributeFormat(DimensionType.VEC4));
+            acc.SetVertexData(view, 0, p.Mesh.VertexCount, new AttributeFormat(DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true));
             acc.UpdateBounds();
             prim.SetVertexAccessor("COLOR_0", acc);
         }

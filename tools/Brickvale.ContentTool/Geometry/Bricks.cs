@@ -84,7 +84,7 @@ public static class Bricks
                 break;
             }
             case Kind.Cone:
-                if ((b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
+                if (b.Top <= 1 && (b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
                     yield return new((b.X + b.W / 2) * Pitch, top, (b.Z + b.D / 2) * Pitch);
                 break;
         }
@@ -126,7 +126,9 @@ public static class Bricks
         float lip = MathF.Min(PlateH * 0.5f, h * 0.3f);
         float flat = MathF.Min(b.Top * Pitch - Gap, len * 0.9f);
         if (flat < 0) flat = 0;
-        var profile = new Vector2[] { new(0, 0), new(len, 0), new(len, lip), new(flat, h), new(0, h) };
+        var profile = flat > 1e-4f
+            ? new Vector2[] { new(0, 0), new(len, 0), new(len, lip), new(flat, h), new(0, h) }
+            : new Vector2[] { new(0, 0), new(len, 0), new(len, lip), new(0, h) };
 
         Vector3 Map(Vector2 p, float v) => b.Dir switch
         {

@@ -116,8 +116,8 @@ public partial class GameManager
         }
         else
         {
-            amount.text = "Coins already collected";
-            amount.fontSize = 38;
+            amount.text = "Already collected";
+            amount.fontSize = 40;
         }
     }
 }

@@ -35,14 +35,17 @@ public partial class GameManager : IBuildController
     public void HintAnimationLoop()
     {
         if (hintButton == null) return;
-        float z = hintButton.rotation.Z;
-        runtime.Tweens.RotateAround(hintButton.gameObject, Vector3.UnitZ, z - 10f, 0.1f);
-        runtime.Tweens.RotateAround(hintButton.gameObject, Vector3.UnitZ, z + 10f, 0.1f).SetDelay(0.1f);
+        var button = hintButton;
+        float z = button.rotation.Z;
+        runtime.Tweens.RotateAround(button.gameObject, Vector3.UnitZ, z - 10f, 0.1f);
+        var back = runtime.Tweens.RotateAround(button.gameObject, Vector3.UnitZ, z + 10f, 0.1f).SetDelay(0.1f);
         hintLoopCount++;
         if (hintLoopCount > 1)
         {
-            hintButton.eulerAngles = Vector3.Zero;
+            button.eulerAngles = Vector3.Zero;
             hintLoopCount = 0;
+            // The steps overlap by a frame, so the last one may leave a degree or two; end upright.
+            back.OnComplete(() => button.eulerAngles = Vector3.Zero);
         }
         else Invoke(nameof(HintAnimationLoop), 0.2f);
     }

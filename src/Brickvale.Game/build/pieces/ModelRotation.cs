@@ -79,4 +79,5 @@ public sealed class ModelRotation : Component
     }
 
     public void CheckModelRotation() => ismodelRotationDone = true;
+
 }
