@@ -120,7 +120,9 @@ public sealed class DesktopHost
                 if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
                 Raylib.EndDrawing();
 
-                if (placement.Poll() && placement.StableFrames == 60) SaveWindow(placement.Current, dataDir, ref saved);
+                // Saved once a move or resize has settled for a second, and again at exit.
+                placement.Poll();
+                if (placement.StableFrames == 60) SaveWindow(placement.Current, dataDir, ref saved);
                 if (last) break;
             }
 
@@ -178,25 +180,29 @@ public sealed class DesktopHost
     /// <summary>Follows the window's size and position; a maximised window keeps its last normal size.</summary>
     private sealed class PlacementTracker
     {
-        public WindowSettings Current;
+        public readonly WindowSettings Current;
+        /// <summary>Polls since the placement last changed.</summary>
         public int StableFrames;
         public PlacementTracker(WindowSettings start) { Current = start.Copy(); }
 
-        /// <summary>Returns true while the placement differs from the last poll's or has been stable for a while.</summary>
-        public bool Poll()
+        public void Poll()
         {
-            var next = Current.Copy();
-            next.Maximized = Raylib.IsWindowMaximized();
-            if (!next.Maximized && !Raylib.IsWindowMinimized())
+            bool max = Raylib.IsWindowMaximized();
+            int w = Current.Width, h = Current.Height;
+            int? x = Current.X, y = Current.Y;
+            if (!max && !Raylib.IsWindowMinimized())
             {
-                next.Width = Raylib.GetScreenWidth();
-                next.Height = Raylib.GetScreenHeight();
+                w = Raylib.GetScreenWidth(); h = Raylib.GetScreenHeight();
                 var p = Raylib.GetWindowPosition();
-                next.X = (int)p.X; next.Y = (int)p.Y;
+                x = (int)p.X; y = (int)p.Y;
             }
-            if (next.SameAs(Current)) StableFrames++;
-            else { Current = next; StableFrames = 0; }
-            return true;
+            if (max == Current.Maximized && w == Current.Width && h == Current.Height && x == Current.X && y == Current.Y)
+            {
+                StableFrames++;
+                return;
+            }
+            Current.Maximized = max; Current.Width = w; Current.Height = h; Current.X = x; Current.Y = y;
+            StableFrames = 0;
         }
     }
 }

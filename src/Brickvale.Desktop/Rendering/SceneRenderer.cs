@@ -68,9 +68,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
         if (_cameras.Count == 0 || !_cameras[0].clearColor) DrawBackground(w, h);
         _ui.BeginFrame(rt);
+        bool depthUsed = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
-            if (i > 0) ClearDepth();
+            // Each camera sees its own depth; clear only when an earlier one left some and this one draws.
+            bool draws = HasWork(_cameras[i]);
+            if (draws && depthUsed) ClearDepth();
+            depthUsed |= draws;
             DrawCamera(_cameras[i], w, h);
             // A camera's own canvas planes come with its picture, before later cameras draw.
             _ui.DrawCanvases(_cameras[i]);
@@ -143,6 +147,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i]);
+    }
+
+    private bool HasWork(EngineCamera cam)
+    {
+        int mask = cam.cullingMask;
+        for (int i = 0; i < _renderers.Count; i++) if (((1 << _renderers[i].Layer) & mask) != 0) return true;
+        for (int i = 0; i < _bursts.Count; i++) if (((1 << _bursts[i].gameObject.layer) & mask) != 0) return true;
+        return false;
     }
 
     private void SortCameras(Runtime rt)
