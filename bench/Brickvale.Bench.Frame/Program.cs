@@ -20,13 +20,13 @@ using Transform = Brickvale.Engine.Core.Transform;
 var opt = new Dictionary<string, string>
 {
     ["--scene"] = "RenderDemo", ["--frames"] = "300", ["--warmup"] = "40", ["--width"] = "540", ["--height"] = "960",
-    ["--category"] = "0", ["--model"] = "",
+    ["--category"] = "0", ["--model"] = "", ["--screenshot"] = "",
 };
 for (int i = 0; i < args.Length; i++)
 {
     if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
     {
-        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M]; bad '{args[i]}'");
+        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M] [--screenshot FILE]; bad '{args[i]}'");
         return 2;
     }
     opt[args[i]] = args[++i];
@@ -105,6 +105,16 @@ for (int done = 0; done < frames; done += Block)
 long allocPerFrame = allocated / frames;
 int gcs = GC.CollectionCount(0) - gcBefore;
 int drawCalls = renderer.DrawCalls, triangles = renderer.Triangles, ui = renderer.Ui.Elements;
+
+if (opt["--screenshot"] != "")
+{
+    // What was measured: one more scene frame, captured.
+    rt.Step(Dt);
+    Raylib.BeginDrawing();
+    renderer.Draw(rt);
+    ScreenCapture.SavePng(Path.GetFullPath(opt["--screenshot"]));
+    Raylib.EndDrawing();
+}
 
 // Engine work alone, many frames, no drawing at all.
 var headless = new double[frames];
