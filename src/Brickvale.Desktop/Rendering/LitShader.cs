@@ -70,8 +70,8 @@ public sealed unsafe class LitShader : IDisposable
 
             vec3 hv = normalize(keyDir + v);
             float shininess = mix(24.0, 90.0, gloss);
-            float spec = pow(max(dot(n, hv), 0.0), shininess) * mix(0.10, 0.45, gloss) * step(0.0, kd);
-            col += vec3(1.0, 0.98, 0.95) * spec;
+            float highlight = pow(max(dot(n, hv), 0.0), shininess) * mix(0.10, 0.45, gloss) * step(0.0, kd);
+            col += vec3(1.0, 0.98, 0.95) * highlight;
 
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
             col += vec3(0.55, 0.62, 0.80) * rim * 0.10;
