@@ -260,3 +260,37 @@ public class ScrollerObjectMovementTests
         Assert.Equal("1", h.Prefs.GetString("0_9", ""));
     }
 }
+
+public class RegrabTests
+{
+    [Fact]
+    public void A_piece_grabbed_again_on_its_way_back_follows_the_finger_and_keeps_its_slot()
+    {
+        var h = PieceTestKit.Ready(4);
+        var d = h.Driver();
+        var content = h.Gm().BarContent!;
+        var piece = h.Piece("1");
+        var slot = piece.position;
+        var icon = piece.GetChild(0).gameObject.GetComponent<Image>()!;
+        var bar = BuildDriver.ScreenRect(h.Gm().BarView.gameObject.GetComponent<Graphic>()!);
+        d.Pick(piece);
+        d.Up(); // a failed drop just above the bar: the piece starts back
+        // Caught as soon as it is over the bar again (where presses reach pieces), still on its way.
+        d.WaitUntil(() => BuildDriver.CentreOf(icon).Y < bar.Max.Y - 10, 0.2f, "the piece to be over the bar");
+        var caught = BuildDriver.CentreOf(icon);
+        d.Down(caught);
+        d.Move(caught + new Vector2(0, 60));
+        d.Move(caught + new Vector2(0, 120));
+        Assert.True(h.IsHeld(piece), "picked again");
+        Assert.True(h.Runtime.Tweens.IsTweening(piece.gameObject) == false, "the old return no longer runs");
+        d.MoveTo(new Vector2(300, 600), 10);
+        d.Frames(20);
+        Assert.True(h.IsHeld(piece));
+        Assert.True(Vector2.Distance(d.WorldToScreen(piece.position), d.Pointer) < 0.5f);
+        d.Up();
+        d.Wait(0.4f);
+        Assert.Same(content, piece.parent);
+        Assert.Equal(1, piece.GetSiblingIndex());
+        Assert.True(Vector3.Distance(slot, piece.position) < 1e-3f, $"{slot} vs {piece.position}");
+    }
+}
