@@ -18,6 +18,10 @@ public static class Program
             return ExitOk;
         }
 
+        var host = new DesktopHost(options, Console.Error.WriteLine);
+        try { host.Validate(); }
+        catch (OptionException e) { return Usage(e.Message); }
+
         // Without a display raylib's window creation crashes the process; say so before touching it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -28,9 +32,14 @@ public static class Program
 
         try
         {
-            return new DesktopHost(options, Console.Error.WriteLine).Run();
+            return host.Run();
         }
         catch (OptionException e) { return Usage(e.Message); }
+        catch (HostExitException e)
+        {
+            Console.Error.WriteLine($"Brickvale: {e.Message}");
+            return ExitFailure;
+        }
         catch (IOException e)
         {
             Console.Error.WriteLine($"Brickvale: {e.Message}");

@@ -24,6 +24,33 @@ public class CommandLineTests
         Assert.DoesNotContain("Unhandled exception", r.Stderr);
     }
 
+    [Theory]
+    [InlineData("brickvale-input 1\n5 key escape\n", 1, "needs a graphical display")]
+    [InlineData("brickvale-input 1\n5 press 10 10\n", 2, "line 2: unknown command \"press\"")]
+    [InlineData("not a script\n", 2, "line 1: the first line must be")]
+    [InlineData(null, 2, "--input: no such file")]
+    public void Input_scripts_are_checked_before_the_window(string? script, int exitCode, string message)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"brickvale-input-{Guid.NewGuid():N}.txt");
+        if (script != null) File.WriteAllText(path, script);
+        try
+        {
+            var r = BrickvaleProcess.Run(new[] { "--scene", "RenderDemo", "--input", path }, NoDisplay);
+            Assert.True(r.ExitCode == exitCode, r.ToString());
+            Assert.Contains(message, r.Stderr);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        var r = BrickvaleProcess.Run(new[] { "--scene", "Nowhere" }, NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains("no scene named 'Nowhere'", r.Stderr);
+        Assert.Contains("RenderDemo", r.Stderr);
+    }
+
     [Fact]
     public void Help_lists_the_options_without_a_display()
     {

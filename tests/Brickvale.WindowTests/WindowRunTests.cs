@@ -42,6 +42,18 @@ public sealed class WindowRunTests : IDisposable
         return a.ToArray();
     }
 
+    /// <summary>Runs xdotool on our display; returns null on success, else what went wrong.</summary>
+    private string? Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(XvfbServer.XdotoolBinary!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.Environment["DISPLAY"] = _x.Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(15000)) { p.Kill(); return "xdotool did not find the window in 15 s"; }
+        return p.ExitCode == 0 ? null : $"xdotool exit {p.ExitCode}: {err.Result}";
+    }
+
     [WindowFact]
     public void Demo_scene_screenshot_shows_a_lit_model_and_ui()
     {
@@ -49,7 +61,8 @@ public sealed class WindowRunTests : IDisposable
         var r = BrickvaleProcess.Run(DemoArgs(60, shot), Env());
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("frames: 60", r.Stdout);
-        Assert.DoesNotContain("audio: no device", r.Stderr);
+        Assert.DoesNotContain("audio:", r.Stderr);
+        Assert.Contains("demo: audio device ready, music playing: True", r.Stderr);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(shot)!, ".*.tmp"));
 
         var png = new Png(shot);
@@ -84,6 +97,17 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains($"\"width\": {w}", File.ReadAllText(Path.Combine(DataDir, "window.json")));
     }
 
+    [WindowFact]
+    public void Replayed_script_drives_input_and_quits()
+    {
+        var script = Path.Combine(_dir, "escape.txt");
+        File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n5 key escape\n12 down 270 480\n14 up\n30 quit\n");
+        var r = BrickvaleProcess.Run(new[] { "--scene", "RenderDemo", "--data-dir", DataDir, "--fixed-dt", "0.016", "--input", script }, Env());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains("frames: 30", r.Stdout);
+        Assert.Contains("demo: back key", r.Stderr);
+    }
+
     [WindowFact(needsXdotool: true)]
     public void Escape_is_the_back_key_and_does_not_close_the_window()
     {
@@ -93,29 +117,20 @@ public sealed class WindowRunTests : IDisposable
         // 240 frames at 60 fps: about four seconds, plenty of time for the key press.
         var p = BrickvaleProcess.Start(DemoArgs(240, null, "--fps", "60"), env, stdout, stderr);
 
-        var xdo = new ProcessStartInfo(XvfbServer.XdotoolBinary!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        xdo.Environment["DISPLAY"] = _x.Display;
-        foreach (var a in new[] { "search", "--sync", "--name", "^Brickvale$", "windowfocus", "--sync", "%1",
-                     "keydown", "Escape", "sleep", "0.1", "keyup", "Escape" })
-            xdo.ArgumentList.Add(a);
-        using (var key = Process.Start(xdo)!)
+        // --onlyvisible waits for the window to be mapped; focusing an unmapped window fails with BadMatch.
+        string? failure = null;
+        for (int attempt = 0; attempt < 5; attempt++)
         {
-            if (!key.WaitForExit(15000)) { key.Kill(); Assert.Fail("xdotool did not find the window"); }
-            Assert.True(key.ExitCode == 0, "xdotool: " + key.StandardError.ReadToEnd());
+            failure = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Brickvale$", "windowfocus", "--sync", "%1",
+                "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+            if (failure == null) break;
+            Thread.Sleep(200);
         }
+        Assert.True(failure == null, failure);
 
         var r = BrickvaleProcess.Wait(p, stdout, stderr, TimeSpan.FromSeconds(60));
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("demo: back key", r.Stderr);   // the key reached the game…
         Assert.Contains("frames: 240", r.Stdout);      // …and the run still went to its end
-    }
-}
-
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under Xvfb";
-        else if (XvfbServer.Binary == null) Skip = "Xvfb is not installed (apt-get install xvfb)";
     }
 }

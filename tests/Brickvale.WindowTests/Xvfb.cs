@@ -15,7 +15,13 @@ public sealed class XvfbServer : IDisposable
 
     public XvfbServer()
     {
-        if (Binary == null) { Error = "Xvfb is not installed"; return; }
+        if (Binary == null)
+        {
+            // No Xvfb of our own: use the display we were started on, if any (for example under xvfb-run).
+            Display = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
+            if (Display == null) Error = "Xvfb is not installed and DISPLAY is not set";
+            return;
+        }
         var psi = new ProcessStartInfo(Binary)
         {
             RedirectStandardOutput = true,
@@ -62,13 +68,27 @@ public sealed class WindowCollection : ICollectionFixture<XvfbServer>
     public const string Name = "window";
 }
 
-/// <summary>A test that needs a virtual X server; skipped, with the reason, where Xvfb is not installed.</summary>
+internal static class WindowTestSkip
+{
+    /// <summary>Why window tests cannot run here, or null. CI sets BRICKVALE_REQUIRE_DISPLAY_TESTS=1 so a missing server fails instead.</summary>
+    public static string? Reason(bool needsXdotool)
+    {
+        if (Environment.GetEnvironmentVariable("BRICKVALE_REQUIRE_DISPLAY_TESTS") == "1") return null;
+        if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
+        if (XvfbServer.Binary == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "Xvfb is not installed (apt-get install xvfb)";
+        if (needsXdotool && XvfbServer.XdotoolBinary == null) return "xdotool is not installed (apt-get install xdotool)";
+        return null;
+    }
+}
+
+/// <summary>A test that needs an X server; skipped, with the reason, where there is none.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsXdotool = false)
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under Xvfb";
-        else if (XvfbServer.Binary == null) Skip = "Xvfb is not installed (apt-get install xvfb)";
-        else if (needsXdotool && XvfbServer.XdotoolBinary == null) Skip = "xdotool is not installed (apt-get install xdotool)";
-    }
+    public WindowFactAttribute(bool needsXdotool = false) { Skip = WindowTestSkip.Reason(needsXdotool); }
+}
+
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() { Skip = WindowTestSkip.Reason(false); }
 }

@@ -86,6 +86,7 @@ public static class RenderDemoScene
         var music = turntable.AddComponent<AudioSource>();
         music.clip = new AudioClip("pad", pad);
         music.loop = true; music.playOnAwake = true; music.volume = 0.2f;
+        turntable.AddComponent<DemoAudioReport>().music = music;
     }
 
     private static void Part(Runtime rt, GameObject parent, string name, Mesh mesh, uint rgb, Vector3 pos,
@@ -278,5 +279,18 @@ public sealed class DemoBack : Component
         if (toast == null) return;
         float age = runtime.Time.time - _shownAt;
         toast.alpha = age < 0 ? 0 : age < 1.2f ? 1 : MathF.Max(0, 1 - (age - 1.2f) / 0.4f);
+    }
+}
+
+/// <summary>Says once whether the music loop is really playing (the window tests read it).</summary>
+public sealed class DemoAudioReport : Component
+{
+    public AudioSource? music;
+    private bool _said;
+    protected override void Update()
+    {
+        if (_said || runtime.Time.time < 0.5f || music == null) return;
+        _said = true;
+        runtime.Log($"demo: audio device {(runtime.Services.Audio.IsAvailable ? "ready" : "missing")}, music playing: {music.isPlaying}");
     }
 }

@@ -1,24 +1,12 @@
 namespace Brickvale.Desktop.Host;
 
+/// <summary>The data folder the host runs with: the option's, or the engine's per-user default.</summary>
 public static class DataFolder
 {
-    /// <summary>The per-user data folder: XDG_DATA_HOME/Brickvale on Linux, LocalApplicationData/Brickvale elsewhere.</summary>
-    public static string Default()
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg))
-                xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(xdg, "Brickvale");
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Brickvale");
-    }
-
     /// <summary>Resolves and creates the folder; throws IOException with the path in the message when it cannot.</summary>
     public static string Prepare(string? overridePath)
     {
-        var dir = Path.GetFullPath(overridePath ?? Default());
+        var dir = Path.GetFullPath(overridePath ?? Engine.Storage.DataFolder.Default());
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,7 +2,11 @@ using Brickvale.Desktop.Audio;
 using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine;
+using System.Numerics;
 using Brickvale.Engine.Core;
+using Brickvale.Engine.Input;
+using Brickvale.Engine.Storage;
+using Brickvale.Game;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Host;
@@ -21,35 +25,55 @@ public sealed class DesktopHost
 
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Registers every scene this build can open.</summary>
-    public static void InstallScenes(Runtime rt, HostOptions o, string dataDir)
+    /// <summary>Scenes this build can open: the game's and the renderer's demo.</summary>
+    public static IEnumerable<string> SceneNames => GameBootstrap.SceneNames.Append(RenderDemoScene.Name);
+
+    /// <summary>Fills a world with the scene asked for and opens it (the game's bootstrap, or the demo).</summary>
+    public static void OpenScene(Runtime rt, HostOptions o, string scene)
     {
-        RenderDemoScene.Register(rt);
-        GameLink.Install(rt, o, AssetsRoot, dataDir);
+        if (scene == RenderDemoScene.Name)
+        {
+            RenderDemoScene.Register(rt);
+            rt.LoadSceneNow(scene);
+            return;
+        }
+        GameBootstrap.Start(rt, new GameStartOptions { Scene = scene, Category = o.Category, Model = o.Model, AssetsRoot = AssetsRoot });
     }
 
-    public static string DefaultScene(Runtime rt) =>
-        rt.HasScene("Home") ? "Home" : rt.HasScene(Game.GameBootstrap.FirstScene) ? Game.GameBootstrap.FirstScene : RenderDemoScene.Name;
+    private InputScript? _script;
+    private string? _scene;
+
+    /// <summary>Checks what can be checked before a window exists: the scene name and the input script.</summary>
+    public void Validate()
+    {
+        var o = _options;
+        _scene = o.Scene ?? GameBootstrap.FirstScene;
+        if (!SceneNames.Contains(_scene))
+            throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
+        if (o.InputFile != null)
+        {
+            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
+            try { _script = InputScript.Load(o.InputFile); }
+            catch (InputScriptException e) { throw new OptionException($"--input: {e.Message}"); }
+        }
+    }
 
     public int Run()
     {
         var o = _options;
-        string dataDir = DataFolder.Prepare(o.DataDir);
+        if (_scene == null) Validate();
+        string scene = _scene!;
+        string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
-        IInputFeed? feed = null;
-        if (o.InputFile != null)
-        {
-            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
-            if (InputFeeds.Open == null) throw new OptionException("--input: this build has no input replay reader");
-            feed = InputFeeds.Open(o.InputFile);
-        }
+        var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + notice));
+        if (opened.IsAlreadyRunning) throw new HostExitException(opened.Notice ?? "Brickvale is already running.");
+        using var store = opened.Store;
 
-        var services = new Services { DataPath = dataDir };
+        var services = new Services { DataPath = dataDir, Preferences = store };
         var runtime = new Runtime(services) { Logger = _log };
-        InstallScenes(runtime, o, dataDir);
-        string scene = o.Scene ?? DefaultScene(runtime);
-        if (!runtime.HasScene(scene)) throw new OptionException($"--scene: no scene named '{scene}'");
         if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
+        // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
+        var player = _script == null ? null : new InputScriptPlayer(_script);
 
         var window = WindowSettings.Load(dataDir, _log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -72,7 +96,7 @@ public sealed class DesktopHost
 
             var input = new InputMapper();
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.LoadSceneNow(scene);
+            OpenScene(runtime, o, scene);
 
             var saved = window.Copy();
             var placement = new PlacementTracker(window);
@@ -82,7 +106,8 @@ public sealed class DesktopHost
             {
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 runtime.Screen.Resize(w, h);
-                if (feed == null || !feed.Apply(frame, runtime.Input, w, h)) input.Apply(runtime.Input, h);
+                if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
+                else input.Apply(runtime.Input, h);
 
                 float dt = o.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 runtime.Step(dt);
@@ -91,7 +116,7 @@ public sealed class DesktopHost
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
                 frame++;
-                bool last = (o.Frames > 0 && frame >= o.Frames) || feed?.QuitRequested == true;
+                bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true };
                 if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
                 Raylib.EndDrawing();
 
@@ -109,7 +134,7 @@ public sealed class DesktopHost
             }
             placement.Poll();
             SaveWindow(placement.Current, dataDir, ref saved);
-            if (o.Frames > 0) Console.WriteLine($"frames: {frame}");
+            if (o.Frames > 0 || player != null) Console.WriteLine($"frames: {frame}");
             return 0;
         }
         finally
@@ -174,4 +199,10 @@ public sealed class DesktopHost
             return true;
         }
     }
+}
+
+/// <summary>Ends the run with a message for the player and a failure exit code.</summary>
+public sealed class HostExitException : Exception
+{
+    public HostExitException(string message) : base(message) { }
 }

@@ -63,22 +63,49 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0; Triangles = 0;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        DrawBackground(w, h);
         Collect(rt);
         SortCameras(rt);
+        // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
+        if (_cameras.Count == 0 || !_cameras[0].clearColor) DrawBackground(w, h);
+        _ui.BeginFrame(rt);
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (i > 0) ClearDepth();
-            DrawCamera(_cameras[i]);
+            DrawCamera(_cameras[i], w, h);
+            // A camera's own canvas planes come with its picture, before later cameras draw.
+            _ui.DrawCanvases(_cameras[i]);
         }
-        _ui.Draw(rt);
+        _ui.DrawCanvases(null);
+        _ui.EndFrame();
         _gpu.Sweep();
     }
 
-    public static void DrawBackground(int w, int h)
+    public static void DrawBackground(int w, int h) => DrawBackground(w, h, SkyTop, SkyBottom);
+
+    private static void DrawBackground(int w, int h, RColor top, RColor bottom)
     {
-        Raylib.ClearBackground(SkyBottom);
-        Raylib.DrawRectangleGradientV(0, 0, w, h, SkyTop, SkyBottom);
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangleGradientV(0, 0, w, h, top, bottom);
+    }
+
+    /// <summary>
+    /// A camera that clears to a solid colour gets a soft vertical gradient around that colour
+    /// (lighter and cooler at the top, warmer at the bottom) instead of a flat fill; a see-through
+    /// clear colour (icon captures) is used as it is.
+    /// </summary>
+    private static void ClearTo(EngineColor c, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var bg = ToRaylib(c);
+        if (c.A < 0.999f) { Raylib.ClearBackground(bg); return; }
+        DrawBackground(w, h, Mix(bg, SkyTop, 0.45f, 1.04f), Mix(bg, SkyBottom, 0.55f, 1.0f));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static RColor Mix(RColor a, RColor b, float t, float lift)
+    {
+        byte Ch(byte x, byte y) => (byte)Math.Clamp((int)((x + (y - x) * t) * lift), 0, 255);
+        return new RColor(Ch(a.R, b.R), Ch(a.G, b.G), Ch(a.B, b.B), (byte)255);
     }
 
     private static void ClearDepth()
@@ -100,9 +127,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Walk(Transform t)
     {
         var go = t.gameObject;
-        if (!go.activeSelf || go.IsDestroyed || go.layer == Layers.UI) return;
+        if (!go.activeSelf || go.IsDestroyed) return;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < comps.Count && go.layer != Layers.UI; i++)
         {
             var c = comps[i];
             if (!c.enabled || c.IsDestroyed) continue;
@@ -133,13 +160,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(EngineCamera cam)
+    private void DrawCamera(EngineCamera cam, int w, int h)
     {
-        if (cam.clearColor)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.ClearBackground(ToRaylib(cam.backgroundColor));
-        }
+        if (cam.clearColor) ClearTo(cam.backgroundColor, w, h);
         CameraBridge.ApplyClipPlanes(cam);
         var rcam = CameraBridge.ToRaylib(cam);
         Raylib.BeginMode3D(rcam);

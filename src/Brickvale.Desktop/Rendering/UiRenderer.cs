@@ -9,6 +9,7 @@ using RColor = Raylib_cs.Color;
 using Transform = Brickvale.Engine.Core.Transform;
 using UiImage = Brickvale.Engine.UI.Image;
 using UiText = Brickvale.Engine.UI.Text;
+using EngineCamera = Brickvale.Engine.Physics.Camera;
 
 namespace Brickvale.Desktop.Rendering;
 
@@ -50,26 +51,48 @@ public sealed unsafe class UiRenderer : IDisposable
         public float ScaleX => W > 0 ? Vector2.Distance(BR, BL) / W : 0;
     }
 
-    public void Draw(Runtime rt)
+    private List<Canvas> _order = new();
+
+    /// <summary>Takes this frame's canvases in draw order; then <see cref="DrawCanvases"/> per camera, then null for the rest.</summary>
+    public void BeginFrame(Runtime rt)
     {
         Elements = 0;
         _screenH = Raylib.GetScreenHeight();
-        var canvases = Canvas.InDrawOrder(rt);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < canvases.Count; i++)
+        _order = Canvas.InDrawOrder(rt);
+    }
+
+    /// <summary>
+    /// Draws the canvas planes of <paramref name="camera"/>; with null, the overlays and any
+    /// camera-plane canvas whose camera is missing or off (drawn over everything, as overlays are).
+    /// </summary>
+    public void DrawCanvases(EngineCamera? camera)
+    {
+        bool begun = false;
+        for (int i = 0; i < _order.Count; i++)
         {
-            var canvas = canvases[i];
+            var canvas = _order[i];
             if (!canvas.isActiveAndEnabled || IsNested(canvas)) continue;
+            var owner = canvas.renderMode == CanvasMode.Camera && canvas.worldCamera is { isActiveAndEnabled: true } wc ? wc : null;
+            if (owner != camera) continue;
+            if (!begun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                begun = true;
+            }
             float alpha = 1f;
             for (var p = canvas.transform.parent; p != null; p = p.parent) alpha *= GroupAlpha(p.gameObject);
             DrawNode(canvas.transform, canvas, alpha);
         }
+        if (!begun) return;
         if (_scissors.Count > 0) { _scissors.Clear(); Raylib.EndScissorMode(); }
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void EndFrame() => _order = _empty;
+    private static readonly List<Canvas> _empty = new();
 
     /// <summary>A canvas under another canvas is drawn inline with its parent's tree.</summary>
     private static bool IsNested(Canvas c)
@@ -238,32 +261,54 @@ public sealed unsafe class UiRenderer : IDisposable
             {
                 float ta = (float)gpu.Texture.Width / gpu.Texture.Height, ra = q.W / q.H;
                 if (ra > ta) { float w = q.H * ta; x0 = (q.W - w) / 2; x1 = x0 + w; }
-                else { float h = q.W / ta; y0 = (q.H - h) / 2; y1 = y0 + h; }
+                else { float fh = q.W / ta; y0 = (q.H - fh) / 2; y1 = y0 + fh; }
             }
         }
 
         float r = img.type == ImageType.Rounded ? MathF.Max(0, img.cornerRadius) : 0;
         r = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) / 2);
 
-        if (img.shadow > 0 && a > 0.01f) DrawShadow(q, x0, y0, x1, y1, r, img.shadow, a, scale);
+        if (img.shadow > 0 && a > 0.01f) DrawShadow(q, x0, y0, x1, y1, r, img.shadow, a, scale, covered: a >= 0.98f);
 
+        // Half a pixel each side of an edge fades out, so shapes are smooth with or without MSAA.
+        float h = 0.5f / scale;
         int seg = SegmentsFor(r * scale);
-        int n = Contour(_inner, x0, y0, x1, y1, r, seg);
-        if (a > 0.002f) Fill(q, _inner, n, WithAlpha(img.color, alpha), uv, x0, y0, x1, y1, texture);
+        if (a > 0.002f)
+        {
+            var fc = WithAlpha(img.color, alpha);
+            if (texture != 0)
+            {
+                int n = Contour(_inner, x0, y0, x1, y1, r, seg);
+                Fill(q, _inner, n, fc, uv, x0, y0, x1, y1, texture);
+            }
+            else
+            {
+                int n = Contour(_inner, x0 + h, y0 + h, x1 - h, y1 - h, r - h, seg);
+                Fill(q, _inner, n, fc, uv, x0, y0, x1, y1, 0);
+                Contour(_outer, x0 - h, y0 - h, x1 + h, y1 + h, r + h, seg);
+                Ring(q, _inner, _outer, n, fc, WithAlpha(fc, 0));
+            }
+        }
 
         if (img.outlineWidth > 0 && img.outlineColor.A * alpha > 0.002f)
         {
             float ow = img.outlineWidth;
             int segO = SegmentsFor((r + ow) * scale);
-            int ni = Contour(_inner, x0, y0, x1, y1, r, segO);
-            Contour(_outer, x0 - ow, y0 - ow, x1 + ow, y1 + ow, r + ow, segO);
             var oc = WithAlpha(img.outlineColor, alpha);
+            int ni = Contour(_inner, x0, y0, x1, y1, r, segO);
+            Contour(_outer, x0 - ow + h, y0 - ow + h, x1 + ow - h, y1 + ow - h, r + ow - h, segO);
             Ring(q, _inner, _outer, ni, oc, oc);
+            Contour(_inner, x0 - ow - h, y0 - ow - h, x1 + ow + h, y1 + ow + h, r + ow + h, segO);
+            Ring(q, _outer, _inner, ni, oc, WithAlpha(oc, 0));
         }
     }
 
-    /// <summary>A soft drop shadow: a solid core that fades out over about the shadow size, offset downwards.</summary>
-    private void DrawShadow(in Quad q, float x0, float y0, float x1, float y1, float r, float size, float alpha, float scale)
+    /// <summary>
+    /// A soft drop shadow: a core that fades out over about the shadow size, offset downwards.
+    /// Under an opaque panel the core is hidden, so only the fading band is filled (fill rate is
+    /// what software GL pays for).
+    /// </summary>
+    private void DrawShadow(in Quad q, float x0, float y0, float x1, float y1, float r, float size, float alpha, float scale, bool covered)
     {
         float dy = -size * 0.45f;
         float inset = size * 0.35f, spread = size * 0.75f;
@@ -273,7 +318,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var edge = WithAlpha(ShadowColor, 0);
         int n = Contour(_inner, x0 + inset, y0 + inset + dy, x1 - inset, y1 - inset + dy, MathF.Max(0, r - inset), seg);
         Contour(_outer, x0 - spread, y0 - spread + dy, x1 + spread, y1 + spread + dy, r + spread, seg);
-        Fill(q, _inner, n, core, new Rectangle(0, 0, 1, 1), x0, y0, x1, y1, 0);
+        if (!covered) Fill(q, _inner, n, core, new Rectangle(0, 0, 1, 1), x0, y0, x1, y1, 0);
         Ring(q, _inner, _outer, n, core, edge);
     }
 

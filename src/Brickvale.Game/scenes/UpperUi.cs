@@ -62,8 +62,8 @@ public static class UpperUi
         view.RT().Stretch();
 
         // 5: completion panel. Its elements pop in one by one, so each rests at scale 0:
-        // title card, three stars hanging on the card's lower edge, the coins earned, the buttons.
-        // The middle of the screen stays clear for the finished model.
+        // title card, three stars hanging on the card's lower edge, the coins earned (between the
+        // stars and the tallest model's top), the buttons (below the podium).
         var done = Ui.Rect(canvas, "Completion Panel");
         done.RT().Stretch();
         var card = Ui.Image(done.transform, "Title Card", Palette.Panel, rounded: true, radius: 60);
@@ -87,21 +87,21 @@ public static class UpperUi
         }
         var reward = Ui.Image(done.transform, "Reward", Palette.Panel, rounded: true, radius: 64, hits: false);
         reward.shadow = 16;
-        reward.gameObject.RT().At(0.5f, 0, 0, 460, 480, 128);
+        reward.gameObject.RT().At(0.5f, 1, 0, -650, 480, 128);
         var rewardCoin = Economy.CoinCanvas.CoinGraphic(reward.transform, "Coin", 100);
         rewardCoin.RT().At(0, 0.5f, 72, 0, 100, 100);
         var amount = Ui.Text(reward.transform, "Amount", "", 64, Palette.Ink);
         amount.gameObject.RT().Stretch(124, 0, 22, 0);
         // The buttons stay off until the exits, screenshot and sharing are wired to them.
         var buttons = Ui.Rect(done.transform, "Buttons");
-        buttons.RT().At(0.5f, 0, 0, 240, 760, 200);
+        buttons.RT().At(0.5f, 0, 0, 190, 760, 180);
         foreach (var (name, glyph, fill, x) in new[] { ("Home", Icons.Home, Palette.Mint, -250f),
                      ("Screenshot", Icons.Camera, Palette.Sky, 0f), ("Share", Icons.Share, Palette.Accent, 250f) })
         {
             var b = Ui.Button(buttons.transform, name, "", fill, Color.White);
-            b.gameObject.RT().At(0.5f, 0.5f, x, 0, 190, 190);
-            b.GetComponent<Image>()!.cornerRadius = 64;
-            IconLabel(b.transform, glyph, 96, Color.White);
+            b.gameObject.RT().At(0.5f, 0.5f, x, 0, 170, 170);
+            b.GetComponent<Image>()!.cornerRadius = 58;
+            IconLabel(b.transform, glyph, 86, Color.White);
             b.gameObject.SetActive(false);
         }
         foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;

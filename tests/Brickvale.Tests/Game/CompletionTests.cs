@@ -51,16 +51,19 @@ public class CompletionTests
     private static float First(List<Snap> snaps, Func<Snap, bool> when, float after = float.MinValue, string what = "") =>
         snaps.FirstOrDefault(s => s.T > after && when(s))?.T ?? throw new Xunit.Sdk.XunitException("never: " + what);
 
-    /// <summary>True when no corner of the part's box projects into the model camera's view.</summary>
+    /// <summary>
+    /// True when every vertex of the part's mesh projects above the model camera's view. Vertices, not
+    /// the world box: a tilted part's box has corners (low front, far back) that are no point of the part.
+    /// </summary>
     private static bool OutOfView(GameManager gm, Transform part)
     {
-        var b = part.gameObject.GetComponent<MeshRenderer>()!.bounds;
+        var r = part.gameObject.GetComponent<MeshRenderer>()!;
         var cam = gm.modelCam;
-        for (int i = 0; i < 8; i++)
+        var m = part.localToWorldMatrix;
+        foreach (var v in r.mesh!.Positions)
         {
-            var c = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var s = cam.WorldToScreenPoint(c);
-            if (s.Z > 0 && s.Y <= cam.ScreenSize.Y && s.Y >= 0 && s.X >= 0 && s.X <= cam.ScreenSize.X) return false;
+            var s = cam.WorldToScreenPoint(Vector3.Transform(v, m));
+            if (s.Z > 0 && s.Y <= cam.ScreenSize.Y) return false;
         }
         return true;
     }

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Brickvale.Desktop.Host;
+using Brickvale.Desktop.Rendering;
+using Brickvale.Engine;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Brickvale.Engine.Physics.Camera;
+using Transform = Brickvale.Engine.Core.Transform;
+
+// Frame cost of a scene through the real renderer against a bare raylib loop that draws the same
+// meshes with the same shader, in one run. Also the engine's own work per frame (Runtime.Step).
+// Run under a display, e.g.:
+//   xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Brickvale.Bench.Frame -- --scene "Game Play"
+// The last line is ratio=<scene frame / bare frame> (medians).
+
+var opt = new Dictionary<string, string>
+{
+    ["--scene"] = "RenderDemo", ["--frames"] = "300", ["--warmup"] = "40", ["--width"] = "540", ["--height"] = "960",
+    ["--category"] = "0", ["--model"] = "",
+};
+for (int i = 0; i < args.Length; i++)
+{
+    if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
+    {
+        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M]; bad '{args[i]}'");
+        return 2;
+    }
+    opt[args[i]] = args[++i];
+}
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("The frame benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
+    return 1;
+}
+
+string scene = opt["--scene"];
+int frames = int.Parse(opt["--frames"], CultureInfo.InvariantCulture);
+int warmup = int.Parse(opt["--warmup"], CultureInfo.InvariantCulture);
+int width = int.Parse(opt["--width"], CultureInfo.InvariantCulture), height = int.Parse(opt["--height"], CultureInfo.InvariantCulture);
+var host = new HostOptions
+{
+    Scene = scene,
+    Category = int.Parse(opt["--category"], CultureInfo.InvariantCulture),
+    Model = opt["--model"] == "" ? null : int.Parse(opt["--model"], CultureInfo.InvariantCulture),
+};
+const float Dt = 1f / 60f;
+
+var dataDir = Path.Combine(Path.GetTempPath(), $"brickvale-bench-{Environment.ProcessId}");
+Directory.CreateDirectory(dataDir);
+var rt = new Runtime(new Services { DataPath = dataDir }) { Logger = Console.Error.WriteLine };
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(width, height, "Brickvale bench");
+Raylib.SetExitKey(KeyboardKey.Null);
+var renderer = new SceneRenderer(DesktopHost.AssetsRoot, Console.Error.WriteLine);
+rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+DesktopHost.OpenScene(rt, host, scene);
+
+long drawAllocated = 0;
+for (int i = 0; i < warmup; i++) Frame();
+// A build scene starts with its parts hidden; show them all, as a finished model.
+int shown = 0;
+foreach (var go in rt.AllObjects())
+    if (go.GetComponent<MeshRenderer>() is { mesh: not null, enabled: false } mr) { mr.enabled = true; shown++; }
+for (int i = 0; i < 10; i++) Frame();
+
+// Scene and bare frames alternate in blocks, so both see the same machine load.
+const int Block = 10;
+var sceneTimes = new double[frames];
+var stepTimes = new double[frames];
+var bareTimes = new double[frames];
+long allocated = 0;
+drawAllocated = 0;
+int gcBefore = GC.CollectionCount(0);
+var passes = Snapshot();
+for (int i = 0; i < Block; i++) Bare();
+for (int done = 0; done < frames; done += Block)
+{
+    int n = Math.Min(Block, frames - done);
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = done; i < done + n; i++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        stepTimes[i] = Frame();
+        sceneTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+    }
+    allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+    // The bare loop: the same meshes, matrices, colours and shader as the last scene frame, straight to raylib.
+    passes = Snapshot();
+    for (int i = done; i < done + n; i++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Bare();
+        bareTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+    }
+}
+long allocPerFrame = allocated / frames;
+int gcs = GC.CollectionCount(0) - gcBefore;
+int drawCalls = renderer.DrawCalls, triangles = renderer.Triangles, ui = renderer.Ui.Elements;
+
+// Engine work alone, many frames, no drawing at all.
+var headless = new double[frames];
+for (int i = 0; i < frames; i++)
+{
+    long t0 = Stopwatch.GetTimestamp();
+    rt.Step(Dt);
+    headless[i] = Ms(Stopwatch.GetTimestamp() - t0);
+}
+
+renderer.Dispose();
+Raylib.CloseWindow();
+try { Directory.Delete(dataDir, true); } catch { }
+
+Console.WriteLine($"scene '{scene}' at {width}x{height}: {passes.Sum(p => p.Items.Count)} meshes ({shown} shown for the run), {triangles} triangles, {drawCalls} draw calls, {ui} UI elements; {frames} frames");
+Report("scene frame (step + draw + swap)", sceneTimes);
+Report("  of which engine step", stepTimes);
+Report("bare raylib frame (same meshes)", bareTimes);
+Report("engine step, headless", headless);
+Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections during the run: {gcs}");
+double ratio = Median(sceneTimes) / Median(bareTimes);
+Console.WriteLine($"ratio={ratio.ToString("0.000", CultureInfo.InvariantCulture)}");
+return 0;
+
+double Frame()
+{
+    rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    long s0 = Stopwatch.GetTimestamp();
+    rt.Step(Dt);
+    double step = Ms(Stopwatch.GetTimestamp() - s0);
+    Raylib.BeginDrawing();
+    long a0 = GC.GetAllocatedBytesForCurrentThread();
+    renderer.Draw(rt);
+    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+    Raylib.EndDrawing();
+    return step;
+}
+
+List<(EngineCamera Cam, Camera3D Ray, List<(GpuMesh Mesh, Matrix4x4 M, Raylib_cs.Color C, float Gloss)> Items)> Snapshot()
+{
+    var list = new List<(EngineCamera, Camera3D, List<(GpuMesh, Matrix4x4, Raylib_cs.Color, float)>)>();
+    var cams = rt.Physics.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList();
+    foreach (var cam in cams)
+    {
+        var items = new List<(GpuMesh, Matrix4x4, Raylib_cs.Color, float)>();
+        foreach (var go in rt.AllObjects())
+        {
+            if (!go.activeInHierarchy || go.layer == Layers.UI || ((1 << go.layer) & cam.cullingMask) == 0) continue;
+            if (go.GetComponent<MeshRenderer>() is not { enabled: true, mesh: not null } mr || mr.sharedMaterial == null) continue;
+            items.Add((renderer.Gpu.Get(mr.mesh), Matrix4x4.Transpose(mr.transform.localToWorldMatrix),
+                SceneRenderer.ToRaylib(mr.sharedMaterial.color), mr.sharedMaterial.gloss));
+        }
+        list.Add((cam, CameraBridge.ToRaylib(cam), items));
+    }
+    return list;
+}
+
+void Bare()
+{
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(SceneRenderer.SkyBottom);
+    foreach (var (cam, ray, items) in passes)
+    {
+        CameraBridge.ApplyClipPlanes(cam);
+        Raylib.BeginMode3D(ray);
+        renderer.Shader.SetCamera(ray.Position, cam.transform.rotation);
+        foreach (var (mesh, m, c, gloss) in items)
+        {
+            renderer.Shader.SetColor(c);
+            renderer.Shader.SetGloss(gloss);
+            Raylib.DrawMesh(mesh.Mesh, renderer.Shader.Material, m);
+        }
+        Raylib.EndMode3D();
+    }
+    Raylib.EndDrawing();
+}
+
+static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+static double Median(double[] v) { var s = (double[])v.Clone(); Array.Sort(s); return s[s.Length / 2]; }
+
+static void Report(string what, double[] v)
+{
+    var s = (double[])v.Clone();
+    Array.Sort(s);
+    Console.WriteLine(FormattableString.Invariant(
+        $"{what,-36} median {s[s.Length / 2],7:0.000} ms   mean {s.Average(),7:0.000} ms   p95 {s[(int)(s.Length * 0.95)],7:0.000} ms"));
+}
