@@ -61,6 +61,8 @@ public static class ProcessObjects
             rt.DontDestroyOnLoad(sounds);
             MyGlobalValues.isSoundsInstantiated = true;
         }
+        if (Sharing.Toast.current == null)
+            rt.DontDestroyOnLoad(Sharing.Toast.CreateOverlay(rt));
         if (MyGlobalValues.isGameOpanFirstTime)
         {
             var coins = Economy.CoinCanvas.Create(rt);

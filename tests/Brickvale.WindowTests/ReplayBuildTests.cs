@@ -44,7 +44,8 @@ public sealed class ReplayBuildTests : IDisposable
 
     private static string AssetsRoot => Path.Combine(Path.GetDirectoryName(BrickvaleProcess.Dll)!, "assets");
 
-    private sealed record Recording(string Script, string Progress, int Parts, (int X0, int Y0, int X1, int Y1) ModelArea);
+    private sealed record Recording(string Script, string Progress, int Parts, (int X0, int Y0, int X1, int Y1) ModelArea,
+        (int X0, int Y0, int X1, int Y1) CardArea, (int X0, int Y0, int X1, int Y1) StarsArea);
 
     /// <summary>Builds the model headless, as the desktop host would run it, and records every frame's input.</summary>
     private static Recording RecordBuild()
@@ -78,7 +79,25 @@ public sealed class ReplayBuildTests : IDisposable
             y0 = MathF.Min(y0, Height - s.Y); y1 = MathF.Max(y1, Height - s.Y);
         }
         var area = ((int)MathF.Max(0, x0), (int)MathF.Max(0, y0), (int)MathF.Min(Width - 1, x1), (int)MathF.Min(Height - 1, y1));
-        return new Recording(recorder.ToScript().ToText(), prefs.GetString(PrefKeys.Progress(0, ModelIndex), ""), parts, area);
+        return new Recording(recorder.ToScript().ToText(), prefs.GetString(PrefKeys.Progress(0, ModelIndex), ""), parts, area,
+            PixelRect(panel.GetChild(0)), PixelRect(panel.GetChild(1)));
+    }
+
+    /// <summary>A panel element's rectangle in screenshot pixels (top-left origin).</summary>
+    private static (int, int, int, int) PixelRect(Transform element)
+    {
+        var rt = (Brickvale.Engine.UI.RectTransform)element;
+        var canvas = element.gameObject.GetComponentInParent<Brickvale.Engine.UI.Canvas>()!;
+        Span<Vector3> w = stackalloc Vector3[4];
+        rt.GetWorldCorners(w);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in w)
+        {
+            var s = canvas.WorldToScreen(c);
+            x0 = MathF.Min(x0, s.X); x1 = MathF.Max(x1, s.X);
+            y0 = MathF.Min(y0, Height - s.Y); y1 = MathF.Max(y1, Height - s.Y);
+        }
+        return ((int)MathF.Max(0, x0), (int)MathF.Max(0, y0), (int)MathF.Min(Width - 1, x1), (int)MathF.Min(Height - 1, y1));
     }
 
     private static IEnumerable<Vector3> Corners(Bounds b)
@@ -149,6 +168,27 @@ public sealed class ReplayBuildTests : IDisposable
         _out.WriteLine($"saturated share in the model area: built {builtShare:P1}, before {emptyShare:P1}");
         Assert.True(builtShare > 0.25, $"built model covers only {builtShare:P1} of its area");
         Assert.True(builtShare > emptyShare + 0.15, $"built {builtShare:P1} vs before {emptyShare:P1}");
+
+        // The completion panel popped in: a white title card, and golden stars.
+        var (cx0, cy0, cx1, cy1) = rec.CardArea;
+        int white = 0, cardPixels = 0;
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+            {
+                var (pr, pg, pb) = built.At(x, y);
+                cardPixels++;
+                if (pr > 235 && pg > 235 && pb > 235) white++;
+            }
+        Assert.True(white > cardPixels / 2, $"title card: {white} of {cardPixels} pixels white");
+        var (sx0, sy0, sx1, sy1) = rec.StarsArea;
+        int gold = 0;
+        for (int y = sy0; y <= sy1; y++)
+            for (int x = sx0; x <= sx1; x++)
+            {
+                var (pr, pg, pb) = built.At(x, y);
+                if (pr > 220 && pg > 160 && pb < 110) gold++;
+            }
+        Assert.True(gold > 300, $"only {gold} golden star pixels");
     }
 
     [WindowFact]

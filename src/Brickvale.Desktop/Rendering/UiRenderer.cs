@@ -119,21 +119,35 @@ public sealed unsafe class UiRenderer : IDisposable
         if (alpha <= 0.002f) return;
 
         var comps = go.Components;
-        bool masked = false;
+        RectMask? mask = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.enabled || c.IsDestroyed) continue;
             if (c is UiImage img) DrawImage(img, canvas, alpha);
             else if (c is UiText txt) DrawText(txt, canvas, alpha);
-            else if (c is RectMask && t is RectTransform) masked = true;
+            else if (c is RectMask m && t is RectTransform) mask = m;
         }
 
-        if (masked && !PushMask((RectTransform)t, canvas)) { PopMask(); return; }
         var children = t.Children;
+        if (mask != null && !mask.clipFirstChildOnly)
+        {
+            if (!PushMask((RectTransform)t, canvas)) { PopMask(); return; }
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] is RectTransform) DrawNode(children[i], canvas, alpha);
+            PopMask();
+            return;
+        }
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform) DrawNode(children[i], canvas, alpha);
-        if (masked) PopMask();
+        {
+            if (children[i] is not RectTransform) continue;
+            if (mask != null && i == 0)
+            {
+                if (PushMask((RectTransform)t, canvas)) DrawNode(children[i], canvas, alpha);
+                PopMask();
+            }
+            else DrawNode(children[i], canvas, alpha);
+        }
     }
 
     // ------------------------------------------------------------ geometry

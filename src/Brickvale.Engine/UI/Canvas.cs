@@ -112,4 +112,13 @@ public sealed class CanvasGroup : Component
 }
 
 /// <summary>Clips the drawing and hit testing of its descendants to its rectangle.</summary>
-public sealed class RectMask : Component { }
+public sealed class RectMask : Component
+{
+    /// <summary>
+    /// Clip only the first child's subtree (a scroll view's content); other children, such as a
+    /// piece lifted out of the bar, draw unclipped.
+    /// </summary>
+    public bool clipFirstChildOnly;
+
+    public bool Clips(int childIndex) => !clipFirstChildOnly || childIndex == 0;
+}

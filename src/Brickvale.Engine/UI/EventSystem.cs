@@ -53,14 +53,18 @@ public sealed class EventSystem
         var go = node.gameObject;
         if (!go.activeSelf) return;
         foreach (var g in go.GetComponents<CanvasGroup>()) if (!g.blocksRaycasts) blocks = false;
-        if (go.GetComponent<RectMask>() is { } mask && mask.enabled && go.GetComponent<Graphic>() is var mg)
-        {
-            if (!InsideRect(node, screen)) return;
-        }
+        var mask = go.GetComponent<RectMask>();
+        bool inside = mask == null || !mask.enabled || InsideRect(node, screen);
+        if (!inside && (mask!.clipFirstChildOnly == false)) return;
         if (blocks)
             foreach (var g in go.GetComponents<Graphic>())
                 if (g.enabled && g.raycastTarget && g.ContainsScreenPoint(screen)) top = g;
-        foreach (var child in node.Children) Walk(child, screen, blocks, ref top);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!inside && mask!.Clips(i)) continue;
+            Walk(children[i], screen, blocks, ref top);
+        }
     }
 
     private static bool InsideRect(Transform node, Vector2 screen)

@@ -39,6 +39,12 @@ internal sealed class TemplateLoader
                     return BuildBeginnerModel(_library.LoadBeginnerModel(number));
                 case "Model Icons" when category == 0 && _library.Exists(ContentPaths.Bar(0, number)):
                     return BuildBeginnerBar(_library.LoadBeginnerBar(number));
+                case "Models" when category != 0 && _library.Exists(ContentPaths.Model(category, number)):
+                    return BuildExpertModel(_library.LoadExpertModel(number));
+                case "Model Icons" when category != 0 && _library.Exists(ContentPaths.Bar(category, number)):
+                    return BuildExpertBars(_library.LoadExpertBars(number), _library.LoadExpertModel(number));
+                case "Materials" when category != 0 && _library.Exists(ContentPaths.Material(number)):
+                    return MaterialOf(_library.LoadExpertMaterial(number));
             }
             return null;
         }
@@ -65,6 +71,93 @@ internal sealed class TemplateLoader
         var root = BuildNode(model.Root, null);
         root.transform.GetChild(0).gameObject.AddComponent<ModelRotation>();
         return root;
+    }
+
+    public GameObject BuildExpertModel(ExpertModel model)
+    {
+        var root = BuildNode(model.Root, null);
+        root.transform.GetChild(0).gameObject.AddComponent<ModelRotation>();
+        return root;
+    }
+
+    /// <summary>
+    /// The expert lower-bar panel: child 0 the bar view holding one bar per part group (bar 0 shown),
+    /// child 1 the bar selector with one button per bar, whose second child holds the done, lock
+    /// and open markers. A piece's first child is its part's mesh, sized to its slot.
+    /// </summary>
+    public GameObject BuildExpertBars(ExpertBars bars, ExpertModel model)
+    {
+        var panel = Ui.Image(null!, "Lower Bar Panel", Palette.Bar, rounded: true, radius: 56f);
+        panel.shadow = 18f;
+        panel.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, -420), new Vector2(-48, 430));
+
+        var view = Ui.Image(panel.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
+        view.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(-44, 286));
+        view.gameObject.AddComponent<Selectable>();
+        view.gameObject.AddComponent<RectMask>();
+        view.gameObject.AddComponent<ScrollRect>().horizontal = true;
+        view.gameObject.AddComponent<ScrollerController>();
+
+        var selector = Ui.Rect(panel.transform, "Bar Selector");
+        selector.RT().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(100, 100));
+        var selLayout = selector.AddComponent<HorizontalLayoutGroup>();
+        selLayout.spacing = 18; selLayout.paddingLeft = 0; selLayout.paddingRight = 0;
+
+        var meshes = model.Scene.Meshes;
+        foreach (var bar in bars.Bars)
+        {
+            var content = Ui.Rect(view.transform, "Bar " + bar.Index.ToString(CultureInfo.InvariantCulture));
+            content.RT().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, BarHeight));
+            var layout = content.AddComponent<HorizontalLayoutGroup>();
+            layout.spacing = 18; layout.paddingLeft = 24; layout.paddingRight = 24;
+            if (bar.Index != 0) content.SetActive(false);
+            foreach (var p in bar.Pieces)
+            {
+                var piece = Ui.Rect(content.transform, p.Name);
+                piece.RT().sizeDelta = new Vector2(PieceWidth, PieceHeight);
+                piece.AddComponent<Selectable>();
+                piece.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+                if (p.Mesh < 0 || p.Mesh >= meshes.Count)
+                    throw new ContentException(bars.File, $"bar {bar.Index} piece \"{p.Name}\" names mesh {p.Mesh}, the model has {meshes.Count}");
+                var cm = meshes[p.Mesh];
+                var meshGo = new GameObject("Mesh");
+                meshGo.transform.SetParent(piece.transform, false);
+                var extent = cm.BoundsMax - cm.BoundsMin;
+                float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+                float scale = size > 1e-4f ? IconSize * 0.85f / size : 1f;
+                meshGo.transform.localRotation = p.MeshRotation;
+                meshGo.transform.localScale = new Vector3(scale, scale, scale);
+                // Centre the mesh on its slot whatever its own origin.
+                var centre = Vector3.Transform((cm.BoundsMin + cm.BoundsMax) * 0.5f, p.MeshRotation) * scale;
+                meshGo.transform.localPosition = -centre;
+                var r = meshGo.AddComponent<MeshRenderer>();
+                r.mesh = MeshOf(cm);
+                r.sharedMaterial = cm.Material == null ? null : MaterialOf(cm.Material);
+            }
+
+            var button = Ui.Image(selector.transform, "Bar Button " + bar.Index.ToString(CultureInfo.InvariantCulture), Palette.Panel, rounded: true, radius: 34f);
+            button.shadow = 6f;
+            button.gameObject.RT().sizeDelta = new Vector2(150, 96);
+            if (bar.ButtonIcon != null) button.sprite = new Sprite(Texture(bar.ButtonIcon));
+            button.gameObject.AddComponent<Button>();
+            var label = Ui.Text(button.transform, "Label", bar.Label, 34, Palette.Ink);
+            label.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(0, 40));
+            var markers = Ui.Rect(button.transform, "Markers");
+            markers.RT().At(1, 1, -8, -8, 44, 44);
+            (string Name, string Glyph, Color Fill)[] kinds =
+            {
+                ("Done", Icons.Check, Palette.Mint), ("Lock", Icons.Lock, Palette.InkSoft), ("Open", Icons.Play, Palette.Accent),
+            };
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var m = Ui.Image(markers.transform, kinds[k].Name, kinds[k].Fill, rounded: true, radius: 22f, hits: false);
+                m.gameObject.RT().Stretch();
+                var g = Ui.Text(m.transform, "Glyph", kinds[k].Glyph, 30, Color.White);
+                g.iconFont = true;
+                m.gameObject.SetActive((int)bar.InitialState == k);
+            }
+        }
+        return panel.gameObject;
     }
 
     private GameObject BuildNode(ContentNode node, Transform? parent)

@@ -52,7 +52,7 @@ public static class GamePlayScene
         var scrollerImg = Ui.Image(panelImg.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
         scrollerImg.gameObject.RT().Stretch(22, 22, 22, 22);
         scrollerImg.gameObject.AddComponent<Selectable>();
-        scrollerImg.gameObject.AddComponent<RectMask>();
+        scrollerImg.gameObject.AddComponent<RectMask>().clipFirstChildOnly = true;
         var scroll = scrollerImg.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scrollerImg.gameObject.AddComponent<ScrollerController>();
@@ -60,6 +60,7 @@ public static class GamePlayScene
         // Upper UI
         var upper = Ui.Canvas("Upper_UI_Canvas", CanvasMode.Overlay, 10);
         UpperUi.Build(upper.transform, out var tutorial);
+        Sharing.GeneralScript.CreateToastBox(upper.transform);
 
         // Loading overlay, above everything; it never takes touches
         var loadingCanvas = Ui.Canvas("Loading Canvas", CanvasMode.Overlay, 100);
@@ -67,6 +68,7 @@ public static class GamePlayScene
         loading.gameObject.RT().Stretch(-4, -4, -4, -4);
 
         var gm = mainCamGo.AddComponent<GameManager>();
+        mainCamGo.AddComponent<Sharing.GeneralScript>();
         gm.modelCam = modelCam;
         gm.model = modelHolder.transform;
         gm.UI_Canvas = lower.transform;

@@ -24,6 +24,11 @@ public sealed class Toast : Component
         if (_canvasGroup != null) _canvasGroup.alpha = 0;
     }
 
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
     public void Show(string message, float hideDelay)
     {
         if (toast_Text != null) toast_Text.text = message;

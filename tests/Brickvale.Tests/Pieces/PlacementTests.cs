@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.Rendering;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Pieces;
+using Brickvale.Game.Scenes;
 using Brickvale.Game.State;
 using Brickvale.Tests.Support;
 using Xunit;
@@ -202,5 +203,94 @@ public class PlacementTests
         d.Frame();
         Assert.True(piece.gameObject.IsDestroyed);
         Assert.Equal("0", Progress(h));
+    }
+}
+
+/// <summary>The overlay-highlighting twin of the piece behaviour, where it differs.</summary>
+public class ScrollerObjectMovementTests
+{
+    /// <summary>Two twin pieces whose icons carry a clear overlay as their first child; piece 1's icon is dim.</summary>
+    private static Brickvale.Engine.Core.GameObject TwinBar()
+    {
+        var content = Ui.Rect(null, "Bar Content");
+        content.RT().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 250));
+        content.AddComponent<HorizontalLayoutGroup>();
+        for (int i = 0; i < 2; i++)
+        {
+            var piece = Ui.Rect(content.transform, i.ToString());
+            piece.RT().sizeDelta = new Vector2(200, 240);
+            piece.AddComponent<Selectable>();
+            var twin = piece.AddComponent<ScrollerObjectMovement>();
+            twin.placementAngle = new[] { 0, 0 };
+            twin.meshMaterial = Fixtures.Finished(i);
+            var icon = Ui.Image(piece.transform, "Icon", new Brickvale.Engine.Core.Color(1, 1, 1, i == 1 ? 0.5f : 1f));
+            icon.gameObject.RT().At(0.5f, 0.5f, 0, 0, 180, 180);
+            var overlay = Ui.Image(icon.transform, "Overlay", new Brickvale.Engine.Core.Color(1, 1, 1, 0), hits: false);
+            overlay.gameObject.RT().Stretch();
+        }
+        return content;
+    }
+
+    [Fact]
+    public void The_twin_has_no_lock_pulses_its_overlay_and_leaves_a_spent_hint_spent()
+    {
+        var h = PieceTestKit.Ready(2, TwinBar());
+        var d = h.Driver();
+        var gm = h.Gm();
+        var dim = h.Piece("1");
+        gm.canUseHint = false;
+        gm.fadingHint = true;
+        d.Pick(dim); // an icon at alpha 0.5 would lock an ObjectMovement piece
+        Assert.True(h.IsHeld(dim));
+        Assert.False(gm.canUseHint);
+        Assert.False(gm.fadingHint);
+        Assert.Single(h.Audio.Played, p => p.Source == "Pick");
+
+        d.CarryTo(dim, d.GhostPoint(1));
+        var overlay = dim.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!;
+        var icon = dim.GetChild(0).gameObject.GetComponent<Image>()!;
+        float max = 0;
+        for (int i = 0; i < 60; i++) { d.Frame(); max = Math.Max(max, overlay.color.A); }
+        Assert.InRange(max, 0.45f, 0.52f); // up to half, from clear
+        Assert.Equal(0.5f, icon.color.A);  // the icon itself is left alone
+        d.Up();
+        d.Frame();
+        Assert.True(dim.gameObject.IsDestroyed);
+        Assert.Equal(0f, overlay.color.A);
+        Assert.Equal("1", h.Prefs.GetString("0_9", ""));
+    }
+}
+
+public class RegrabTests
+{
+    [Fact]
+    public void A_piece_grabbed_again_on_its_way_back_follows_the_finger_and_keeps_its_slot()
+    {
+        var h = PieceTestKit.Ready(4);
+        var d = h.Driver();
+        var content = h.Gm().BarContent!;
+        var piece = h.Piece("1");
+        var slot = piece.position;
+        var icon = piece.GetChild(0).gameObject.GetComponent<Image>()!;
+        var bar = BuildDriver.ScreenRect(h.Gm().BarView.gameObject.GetComponent<Graphic>()!);
+        d.Pick(piece);
+        d.Up(); // a failed drop just above the bar: the piece starts back
+        // Caught as soon as it is over the bar again (where presses reach pieces), still on its way.
+        d.WaitUntil(() => BuildDriver.CentreOf(icon).Y < bar.Max.Y - 10, 0.2f, "the piece to be over the bar");
+        var caught = BuildDriver.CentreOf(icon);
+        d.Down(caught);
+        d.Move(caught + new Vector2(0, 60));
+        d.Move(caught + new Vector2(0, 120));
+        Assert.True(h.IsHeld(piece), "picked again");
+        Assert.True(h.Runtime.Tweens.IsTweening(piece.gameObject) == false, "the old return no longer runs");
+        d.MoveTo(new Vector2(300, 600), 10);
+        d.Frames(20);
+        Assert.True(h.IsHeld(piece));
+        Assert.True(Vector2.Distance(d.WorldToScreen(piece.position), d.Pointer) < 0.5f);
+        d.Up();
+        d.Wait(0.4f);
+        Assert.Same(content, piece.parent);
+        Assert.Equal(1, piece.GetSiblingIndex());
+        Assert.True(Vector3.Distance(slot, piece.position) < 1e-3f, $"{slot} vs {piece.position}");
     }
 }

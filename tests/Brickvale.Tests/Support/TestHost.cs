@@ -42,6 +42,7 @@ public sealed class TestHost
     {
         SoundsManager.controller = null;
         Brickvale.Game.Economy.Coin.Instance = null;
+        Brickvale.Game.Sharing.Toast.current = null;
     }
 
     public float Time => Runtime.Time.time;

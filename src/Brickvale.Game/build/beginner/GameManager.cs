@@ -222,8 +222,7 @@ public partial class GameManager : Component
         SoundsManager.controller?.completionSound();
         if (MyGlobalValues.SelectedModelProgress < 100)
         {
-            int amount = MyGlobalValues.selected_Catagory * 100 + 10 * PartHolder.childCount;
-            Coin.Instance?.AddCoins(amount, false);
+            Coin.Instance?.AddCoins(CompletionReward, false);
         }
         Invoke(nameof(AfterCoinAddition), 2f);
     }

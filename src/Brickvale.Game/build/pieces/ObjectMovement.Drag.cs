@@ -16,6 +16,7 @@ public partial class ObjectMovement
 
     private Routine? _pulse;
     private Vector3 _iconRestLocal;
+    private Engine.Tweening.Tween? _return, _shrink;
 
     public Transform Icon => transform.GetChild(0);
     private Image? IconImage => transform.childCount > 0 ? Icon.gameObject.GetComponent<Image>() : null;
@@ -33,6 +34,7 @@ public partial class ObjectMovement
         }
 
         SoundsManager.controller?.PickSound();
+        FinishReturnNow();
         var icon = Icon;
         icon.localScale = Vector3.One * modelScale;
         objectRef = transform.position;
@@ -110,10 +112,10 @@ public partial class ObjectMovement
         else
         {
             SoundsManager.controller?.DropSound();
-            runtime.Tweens.Move(gameObject, objectRef, ReturnTime).OnComplete(this, nameof(SetObjectInLayout));
+            _return = runtime.Tweens.Move(gameObject, objectRef, ReturnTime).OnComplete(this, nameof(SetObjectInLayout));
             // Back to the recorded resting offset rather than "down by one", so repeated drops cannot drift.
             Icon.localPosition = _iconRestLocal;
-            runtime.Tweens.Scale(Icon.gameObject, Vector3.One, ReturnTime);
+            _shrink = runtime.Tweens.Scale(Icon.gameObject, Vector3.One, ReturnTime);
             gm?.DeactiveMeshCollider(objectName);
         }
         canPlaceModel = false;
@@ -131,6 +133,21 @@ public partial class ObjectMovement
     }
 
     public void StopColorFading() => canAnimate = true;
+
+    /// <summary>
+    /// A piece grabbed again on its way back lands in its slot first, so the old return
+    /// neither drags it away from the finger nor records a point in mid-air as its slot.
+    /// </summary>
+    private void FinishReturnNow()
+    {
+        if (_return is not { IsDone: false }) return;
+        _return.Cancel();
+        _shrink?.Cancel();
+        _return = _shrink = null;
+        Icon.localScale = Vector3.One;
+        SetObjectInLayout();
+        runtime.LayoutCanvases();
+    }
 
     private void StopPulseNow()
     {

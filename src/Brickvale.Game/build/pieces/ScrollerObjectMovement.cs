@@ -29,6 +29,7 @@ public sealed class ScrollerObjectMovement : Component
 
     private Routine? _pulse;
     private Vector3 _iconRestLocal;
+    private Engine.Tweening.Tween? _return, _shrink;
 
     public Transform Icon => transform.GetChild(0);
     private Image? Overlay => Icon.childCount > 0 ? Icon.GetChild(0).gameObject.GetComponent<Image>() : null;
@@ -42,6 +43,7 @@ public sealed class ScrollerObjectMovement : Component
             return;
         }
         SoundsManager.controller?.PickSource.Play();
+        FinishReturnNow();
         var icon = Icon;
         icon.localScale = Vector3.One * modelScale;
         objectRef = transform.position;
@@ -108,9 +110,9 @@ public sealed class ScrollerObjectMovement : Component
         else
         {
             SoundsManager.controller?.DropSound();
-            runtime.Tweens.Move(gameObject, objectRef, ObjectMovement.ReturnTime).OnComplete(this, nameof(SetObjectInLayout));
+            _return = runtime.Tweens.Move(gameObject, objectRef, ObjectMovement.ReturnTime).OnComplete(this, nameof(SetObjectInLayout));
             Icon.localPosition = _iconRestLocal;
-            runtime.Tweens.Scale(Icon.gameObject, Vector3.One, ObjectMovement.ReturnTime);
+            _shrink = runtime.Tweens.Scale(Icon.gameObject, Vector3.One, ObjectMovement.ReturnTime);
             gm?.DeactiveMeshCollider(objectName);
         }
         canPlaceModel = false;
@@ -128,6 +130,18 @@ public sealed class ScrollerObjectMovement : Component
     }
 
     public void StopColorFading() => canAnimate = true;
+
+    // Grabbed again on its way back: land in the slot first (see ObjectMovement).
+    private void FinishReturnNow()
+    {
+        if (_return is not { IsDone: false }) return;
+        _return.Cancel();
+        _shrink?.Cancel();
+        _return = _shrink = null;
+        Icon.localScale = Vector3.One;
+        SetObjectInLayout();
+        runtime.LayoutCanvases();
+    }
 
     /// <summary>The overlay rises to half opacity and falls back to clear per cycle.</summary>
     private IEnumerator ColorFading()
