@@ -75,6 +75,18 @@ public sealed class WindowRunTests : IDisposable
         double sat = png.SaturatedShare(100, 300, 340, 380);
         Assert.True(sat > 0.15, $"saturated share in the model area {sat:P1}");
 
+        // The screen read the demo made mid-run (its banner, which does not move) matches the same place of the last frame.
+        var m = System.Text.RegularExpressions.Regex.Match(r.Stderr, @"demo: banner snapshot (-?\d+),(-?\d+) (\d+)x(\d+)");
+        Assert.True(m.Success, r.ToString());
+        int bx = int.Parse(m.Groups[1].Value), by = int.Parse(m.Groups[2].Value), bw = int.Parse(m.Groups[3].Value), bh = int.Parse(m.Groups[4].Value);
+        var banner = new Png(Path.Combine(DataDir, "demo", "banner.png"));
+        Assert.Equal((bw, bh), (banner.Width, banner.Height));
+        int same = 0;
+        for (int y = 0; y < bh; y++)
+            for (int x = 0; x < bw; x++)
+                if (banner.At(x, y) == png.At(bx + x, png.Height - by - bh + y)) same++;
+        Assert.True(same > bw * bh * 0.98, $"only {same} of {bw * bh} banner pixels match the screenshot");
+
         var json = File.ReadAllText(Path.Combine(DataDir, "window.json"));
         Assert.Contains("\"width\": 540", json);
         Assert.Contains("\"height\": 960", json);

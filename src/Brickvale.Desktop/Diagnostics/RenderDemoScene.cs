@@ -5,6 +5,7 @@ using Brickvale.Engine.Input;
 using Brickvale.Engine.Physics;
 using Brickvale.Engine.Rendering;
 using Brickvale.Engine.UI;
+using Brickvale.Desktop.Rendering;
 using EngineColor = Brickvale.Engine.Core.Color;
 
 namespace Brickvale.Desktop.Diagnostics;
@@ -138,6 +139,7 @@ public static class RenderDemoScene
         banner.rectTransform.At(0.5f, 1f, 0, -330, 760, 150, 0.5f, 1f);
         banner.outlineColor = EngineColor.Hex(0xB39DDB); banner.outlineWidth = 6;
         Label(rt, "Title", banner.transform, "Brickvale", 84, 0x5E35B1);
+        banner.gameObject.AddComponent<DemoSnapshot>();
     }
 
     private static void BuildOverlay(Runtime rt)
@@ -292,5 +294,27 @@ public sealed class DemoAudioReport : Component
         if (_said || runtime.Time.time < 0.5f || music == null) return;
         _said = true;
         runtime.Log($"demo: audio device {(runtime.Services.Audio.IsAvailable ? "ready" : "missing")}, music playing: {music.isPlaying}");
+    }
+}
+
+/// <summary>Reads its own panel back from the screen once and saves it as demo/banner.png (the window tests compare it).</summary>
+public sealed class DemoSnapshot : Component
+{
+    private bool _asked;
+    protected override void Update()
+    {
+        if (_asked || runtime.Time.time < 0.5f || runtime.Services.Get<ScreenReader>() is not { } reader) return;
+        _asked = true;
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetComponent<Image>()!.GetScreenCorners(c);
+        int x = (int)MathF.Floor(MathF.Min(c[0].X, c[1].X)), y = (int)MathF.Floor(MathF.Min(c[0].Y, c[3].Y));
+        int w = (int)MathF.Ceiling(MathF.Max(c[2].X, c[3].X)) - x, h = (int)MathF.Ceiling(MathF.Max(c[1].Y, c[2].Y)) - y;
+        var rt = runtime;
+        reader.Request(x, y, w, h, pixels =>
+        {
+            var path = System.IO.Path.Combine(rt.Services.DataPath, "demo", "banner.png");
+            Host.AtomicFile.Write(path, pixels.EncodePng());
+            rt.Log($"demo: banner snapshot {x},{y} {pixels.Width}x{pixels.Height}");
+        });
     }
 }
