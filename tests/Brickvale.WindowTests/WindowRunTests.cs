@@ -121,6 +121,37 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact(needsXdotool: true)]
+    public void A_resized_window_lays_out_for_its_new_size_and_remembers_it()
+    {
+        var shot = Path.Combine(_dir, "resized.png");
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        var p = BrickvaleProcess.Start(DemoArgs(240, shot, "--fps", "60"), Env(), stdout, stderr);
+        string? failure = null;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            failure = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Brickvale$", "windowsize", "--sync", "%1", "720", "640");
+            if (failure == null) break;
+            Thread.Sleep(200);
+        }
+        Assert.True(failure == null, failure);
+
+        var r = BrickvaleProcess.Wait(p, stdout, stderr, TimeSpan.FromSeconds(60));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var png = new Png(shot);
+        Assert.Equal((720, 640), (png.Width, png.Height));
+        // Laid out for 720×640 (scale 1/3), the coins pill starts 13 px from the top-left corner;
+        // a layout left at the old size would have put it above the window.
+        var (cr, cg, cb) = png.At(90, 30);
+        Assert.True(cr > 240 && cr > cb + 10, $"expected the cream coins pill at (90, 30), got {cr},{cg},{cb}");
+        var (sr, sg, sb) = png.At(90, 70);
+        Assert.True(sb > sr + 10, $"expected sky below the pill at (90, 70), got {sr},{sg},{sb}");
+        var json = File.ReadAllText(Path.Combine(DataDir, "window.json"));
+        Assert.Contains("\"width\": 720", json);
+        Assert.Contains("\"height\": 640", json);
+    }
+
+    [WindowFact(needsXdotool: true)]
     public void Escape_is_the_back_key_and_does_not_close_the_window()
     {
         var env = Env();
