@@ -201,6 +201,7 @@ public static class RenderDemoScene
             n.rectTransform.Stretch(0, 8, 0, 0);
         }
         go.AddComponent<DemoScrollStart>().scroll = scroll;
+        go.AddComponent<DemoTwinkle>().texture = icon.texture;
 
         // Toast shown by the back key.
         var toast = Panel(rt, "Toast", root, 0x37474F, radius: 44, shadow: 16, alpha: 0.9f);
@@ -316,5 +317,27 @@ public sealed class DemoSnapshot : Component
             Host.AtomicFile.Write(path, pixels.EncodePng());
             rt.Log($"demo: banner snapshot {x},{y} {pixels.Width}x{pixels.Height}");
         });
+    }
+}
+
+/// <summary>Re-tints the star sprite's pixels now and then, so changed pixels reach the GPU again.</summary>
+public sealed class DemoTwinkle : Component
+{
+    public Texture2D? texture;
+    private byte[]? _original;
+    private float _next = 0.4f;
+
+    protected override void Update()
+    {
+        if (texture?.Pixels is not { } px || runtime.Time.time < _next) return;
+        _next += 0.4f;
+        _original ??= (byte[])px.Clone();
+        float glow = 0.85f + 0.15f * MathF.Sin(runtime.Time.time * 4f);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i + 1] = (byte)Math.Min(255, _original[i + 1] * glow + 20 * (1 - glow));
+            px[i + 2] = (byte)Math.Min(255, _original[i + 2] * glow);
+        }
+        texture.Version++;
     }
 }
