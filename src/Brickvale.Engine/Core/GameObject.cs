@@ -79,10 +79,8 @@ public sealed class GameObject
         return component != null;
     }
 
-    public IEnumerable<T> GetComponents<T>() where T : class
-    {
-        foreach (var c in _components) if (c is T t && !c._destroyed) yield return t;
-    }
+    /// <summary>Live components of type T; a struct enumeration, so per-frame loops allocate nothing.</summary>
+    public ComponentsOf<T> GetComponents<T>() where T : class => new(_components);
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -158,5 +156,33 @@ public sealed class GameObject
         var parts = new Stack<string>();
         for (var t = transform; t != null; t = t.parent) parts.Push(t.gameObject.name);
         return string.Join("/", parts);
+    }
+}
+
+public readonly struct ComponentsOf<T> : IEnumerable<T> where T : class
+{
+    private readonly List<Component> _list;
+    internal ComponentsOf(List<Component> list) { _list = list; }
+
+    public Enumerator GetEnumerator() => new(_list);
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly List<Component> _list;
+        private int _i;
+        private T? _current;
+        internal Enumerator(List<Component> list) { _list = list; _i = -1; _current = null; }
+        public T Current => _current!;
+        object System.Collections.IEnumerator.Current => _current!;
+        public bool MoveNext()
+        {
+            while (++_i < _list.Count)
+                if (_list[_i] is T t && !_list[_i]._destroyed) { _current = t; return true; }
+            return false;
+        }
+        public void Reset() => _i = -1;
+        public void Dispose() { }
     }
 }

@@ -20,7 +20,8 @@ public class Transform
     public Transform? parent => _parent;
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in sibling order; enumerates without allocating.</summary>
+    public ChildList Children => new(_children);
     public string name { get => gameObject.name; set => gameObject.name = value; }
 
     public Vector3 localPosition
@@ -178,4 +179,15 @@ public class Transform
         parent._children.Add(this);
         MarkDirty();
     }
+}
+
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+    internal ChildList(List<Transform> list) { _list = list; }
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

@@ -36,7 +36,7 @@ public sealed class Canvas : Component
     protected override void OnEnable() => runtime.Canvases.Add(this);
     protected override void OnDisable() => gameObject.Runtime?.Canvases.Remove(this);
 
-    internal static IEnumerable<Canvas> All(Runtime rt) => rt.Canvases;
+    internal static List<Canvas> All(Runtime rt) => rt.Canvases;
 
     /// <summary>Canvases in draw order: camera planes first, then overlays, each by sorting order.</summary>
     public static List<Canvas> InDrawOrder(Runtime rt)
