@@ -75,6 +75,18 @@ public sealed class WindowRunTests : IDisposable
         double sat = png.SaturatedShare(100, 300, 340, 380);
         Assert.True(sat > 0.15, $"saturated share in the model area {sat:P1}");
 
+        // The screen read the demo made mid-run (its banner, which does not move) matches the same place of the last frame.
+        var m = System.Text.RegularExpressions.Regex.Match(r.Stderr, @"demo: banner snapshot (-?\d+),(-?\d+) (\d+)x(\d+)");
+        Assert.True(m.Success, r.ToString());
+        int bx = int.Parse(m.Groups[1].Value), by = int.Parse(m.Groups[2].Value), bw = int.Parse(m.Groups[3].Value), bh = int.Parse(m.Groups[4].Value);
+        var banner = new Png(Path.Combine(DataDir, "demo", "banner.png"));
+        Assert.Equal((bw, bh), (banner.Width, banner.Height));
+        int same = 0;
+        for (int y = 0; y < bh; y++)
+            for (int x = 0; x < bw; x++)
+                if (banner.At(x, y) == png.At(bx + x, png.Height - by - bh + y)) same++;
+        Assert.True(same > bw * bh * 0.98, $"only {same} of {bw * bh} banner pixels match the screenshot");
+
         var json = File.ReadAllText(Path.Combine(DataDir, "window.json"));
         Assert.Contains("\"width\": 540", json);
         Assert.Contains("\"height\": 960", json);
@@ -106,6 +118,37 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.Contains("frames: 30", r.Stdout);
         Assert.Contains("demo: back key", r.Stderr);
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void A_resized_window_lays_out_for_its_new_size_and_remembers_it()
+    {
+        var shot = Path.Combine(_dir, "resized.png");
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        var p = BrickvaleProcess.Start(DemoArgs(240, shot, "--fps", "60"), Env(), stdout, stderr);
+        string? failure = null;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            failure = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Brickvale$", "windowsize", "--sync", "%1", "720", "640");
+            if (failure == null) break;
+            Thread.Sleep(200);
+        }
+        Assert.True(failure == null, failure);
+
+        var r = BrickvaleProcess.Wait(p, stdout, stderr, TimeSpan.FromSeconds(60));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var png = new Png(shot);
+        Assert.Equal((720, 640), (png.Width, png.Height));
+        // Laid out for 720×640 (scale 1/3), the coins pill starts 13 px from the top-left corner;
+        // a layout left at the old size would have put it above the window.
+        var (cr, cg, cb) = png.At(90, 30);
+        Assert.True(cr > 240 && cr > cb + 10, $"expected the cream coins pill at (90, 30), got {cr},{cg},{cb}");
+        var (sr, sg, sb) = png.At(90, 70);
+        Assert.True(sb > sr + 10, $"expected sky below the pill at (90, 70), got {sr},{sg},{sb}");
+        var json = File.ReadAllText(Path.Combine(DataDir, "window.json"));
+        Assert.Contains("\"width\": 720", json);
+        Assert.Contains("\"height\": 640", json);
     }
 
     [WindowFact(needsXdotool: true)]

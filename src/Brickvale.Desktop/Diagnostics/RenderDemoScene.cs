@@ -5,6 +5,7 @@ using Brickvale.Engine.Input;
 using Brickvale.Engine.Physics;
 using Brickvale.Engine.Rendering;
 using Brickvale.Engine.UI;
+using Brickvale.Desktop.Rendering;
 using EngineColor = Brickvale.Engine.Core.Color;
 
 namespace Brickvale.Desktop.Diagnostics;
@@ -138,6 +139,7 @@ public static class RenderDemoScene
         banner.rectTransform.At(0.5f, 1f, 0, -330, 760, 150, 0.5f, 1f);
         banner.outlineColor = EngineColor.Hex(0xB39DDB); banner.outlineWidth = 6;
         Label(rt, "Title", banner.transform, "Brickvale", 84, 0x5E35B1);
+        banner.gameObject.AddComponent<DemoSnapshot>();
     }
 
     private static void BuildOverlay(Runtime rt)
@@ -199,6 +201,7 @@ public static class RenderDemoScene
             n.rectTransform.Stretch(0, 8, 0, 0);
         }
         go.AddComponent<DemoScrollStart>().scroll = scroll;
+        go.AddComponent<DemoTwinkle>().texture = icon.texture;
 
         // Toast shown by the back key.
         var toast = Panel(rt, "Toast", root, 0x37474F, radius: 44, shadow: 16, alpha: 0.9f);
@@ -292,5 +295,49 @@ public sealed class DemoAudioReport : Component
         if (_said || runtime.Time.time < 0.5f || music == null) return;
         _said = true;
         runtime.Log($"demo: audio device {(runtime.Services.Audio.IsAvailable ? "ready" : "missing")}, music playing: {music.isPlaying}");
+    }
+}
+
+/// <summary>Reads its own panel back from the screen once and saves it as demo/banner.png (the window tests compare it).</summary>
+public sealed class DemoSnapshot : Component
+{
+    private bool _asked;
+    protected override void Update()
+    {
+        if (_asked || runtime.Time.time < 0.5f || runtime.Services.Get<ScreenReader>() is not { } reader) return;
+        _asked = true;
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetComponent<Image>()!.GetScreenCorners(c);
+        int x = (int)MathF.Floor(MathF.Min(c[0].X, c[1].X)), y = (int)MathF.Floor(MathF.Min(c[0].Y, c[3].Y));
+        int w = (int)MathF.Ceiling(MathF.Max(c[2].X, c[3].X)) - x, h = (int)MathF.Ceiling(MathF.Max(c[1].Y, c[2].Y)) - y;
+        var rt = runtime;
+        reader.Request(x, y, w, h, pixels =>
+        {
+            var path = System.IO.Path.Combine(rt.Services.DataPath, "demo", "banner.png");
+            Host.AtomicFile.Write(path, pixels.EncodePng());
+            rt.Log($"demo: banner snapshot {x},{y} {pixels.Width}x{pixels.Height}");
+        });
+    }
+}
+
+/// <summary>Re-tints the star sprite's pixels now and then, so changed pixels reach the GPU again.</summary>
+public sealed class DemoTwinkle : Component
+{
+    public Texture2D? texture;
+    private byte[]? _original;
+    private float _next = 0.4f;
+
+    protected override void Update()
+    {
+        if (texture?.Pixels is not { } px || runtime.Time.time < _next) return;
+        _next += 0.4f;
+        _original ??= (byte[])px.Clone();
+        float glow = 0.85f + 0.15f * MathF.Sin(runtime.Time.time * 4f);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i + 1] = (byte)Math.Min(255, _original[i + 1] * glow + 20 * (1 - glow));
+            px[i + 2] = (byte)Math.Min(255, _original[i + 2] * glow);
+        }
+        texture.Version++;
     }
 }

@@ -13,8 +13,8 @@ namespace Brickvale.Desktop.Host;
 
 /// <summary>
 /// The window and its main loop. Each frame: window size into the engine's screen, window (or
-/// replayed) input into the engine's input state, one engine step, audio feed, then draw
-/// (3D cameras, then UI). The clock is the real frame time, clamped, or a fixed step when asked.
+/// replayed) input into the engine's input state, screen reads served last frame, one engine
+/// step, audio feed, then draw (3D cameras, then UI) and serve this frame's screen reads. The clock is the real frame time, clamped, or a fixed step when asked.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -93,6 +93,8 @@ public sealed class DesktopHost
             renderer = new SceneRenderer(AssetsRoot, _log);
             audio = new RaylibAudioBackend(p => Path.IsPathRooted(p) ? p : Path.Combine(AssetsRoot, p), _log);
             services.Audio = audio;
+            var screenReader = new ScreenReader(_log);
+            services.Set(screenReader);
 
             var input = new InputMapper();
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -110,11 +112,13 @@ public sealed class DesktopHost
                 else input.Apply(runtime.Input, h);
 
                 float dt = o.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                screenReader.Deliver();
                 runtime.Step(dt);
                 audio.Update();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
+                screenReader.Capture();
                 frame++;
                 bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true };
                 if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }

@@ -83,6 +83,14 @@ public sealed unsafe class GpuResources : IDisposable
         {
             if (g.Failed) return null;
             if (tex.Pixels == null || g.Version == tex.Version) return g;
+            if (g.Texture.Width == tex.Width && g.Texture.Height == tex.Height)
+            {
+                // Same size: refill the texture in place.
+                fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(g.Texture, p);
+                Raylib.GenTextureMipmaps(ref g.Texture);
+                g.Version = tex.Version;
+                return g;
+            }
             Raylib.UnloadTexture(g.Texture);
             if (!Load(tex, g)) return null;
             return g;

@@ -76,7 +76,9 @@ public sealed unsafe class LitShader : IDisposable
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
             col += vec3(0.55, 0.62, 0.80) * rim * 0.10;
 
-            finalColor = vec4(toSrgb(col), base.a);
+            // See-through ghosts thicken towards their silhouette, like glass, so their shape reads.
+            float alpha = base.a < 0.999 ? mix(base.a, min(1.0, base.a * 2.2), rim) : base.a;
+            finalColor = vec4(toSrgb(col), alpha);
         }
         """;
 

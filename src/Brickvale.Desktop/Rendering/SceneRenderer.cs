@@ -89,7 +89,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static void DrawBackground(int w, int h, RColor top, RColor bottom)
     {
         Raylib.ClearBackground(bottom);
+        // Opaque: no blending needed, which software GL does per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, w, h, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
