@@ -141,7 +141,7 @@ public static class Scene
                     continue;
                 }
                 var src = new Vector3(rgba[o], rgba[o + 1], rgba[o + 2]) / 255f;
-                var edge = Vector3.Lerp(new Vector3(rgba[from], rgba[from + 1], rgba[from + 2]) / 255f * 0.5f, ink, 0.3f);
+                var edge = Vector3.Lerp(new Vector3(rgba[from], rgba[from + 1], rgba[from + 2]) / 255f * 0.4f, ink, 0.35f);
                 float ea = best * 0.8f;
                 // The picture over its rim, in straight (not premultiplied) alpha.
                 float oa = sa + ea * (1 - sa);
