@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brickvale.Game.Content;
+using Brickvale.Game.Scenes;
+using Brickvale.Tests.Support;
 using Xunit;
 
 namespace Brickvale.Tests.Content;
@@ -70,6 +72,50 @@ public class ShippedContentTests
         }
         foreach (var g in model.Groups)
             InsideViewBox(g.Children.Select(p => (p, p.RootMatrix)));
+    }
+
+    /// <summary>
+    /// A held piece shows its icon at <c>modelScale</c> times the 180-px slot, centred on the finger; it must
+    /// cover what the part's ghost covers on screen at the placement angle (model turned, holder tilted and
+    /// lowered), or the player drops it beside the ghost.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BeginnerNumbers))]
+    public void Held_icon_covers_the_part_as_seen_at_its_placement_angle(int number)
+    {
+        var model = Lib.LoadBeginnerModel(number);
+        var bar = Lib.LoadBeginnerBar(number);
+        foreach (var piece in bar.Pieces)
+        {
+            var part = model.Parts[int.Parse(piece.Name)];
+            // Angle a shows the model turned by -a about the holder's up axis.
+            var holder = Matrix4x4.CreateRotationY(-piece.PlacementAngle[0] * MathF.PI / 180)
+                * Matrix4x4.CreateRotationX(WorldSetup.ModelTilt * MathF.PI / 180)
+                * Matrix4x4.CreateTranslation(WorldSetup.ModelPosition);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var v in part.Mesh!.Positions)
+            {
+                var s = Camera.ToScreen(Vector3.Transform(v, part.RootMatrix * holder));
+                (min, max) = (Vector2.Min(min, s), Vector2.Max(max, s));
+            }
+            var icon = new PngAlpha(Lib.ReadPicture(piece.Icon!));
+            // The soft outline stays below this opacity; the brick's own edge pixels reach it.
+            var (x0, y0, x1, y1) = icon.Bounds(210);
+            float perPixel = 180f / icon.Width * piece.ModelScale;
+            var held = new Vector2(x1 - x0 + 1, y1 - y0 + 1) * perPixel;
+            var ghost = max - min;
+            var where = $"model {number} piece {piece.Name}";
+            // Rasterised edges and sharp tips (fins, cones) lose a few pixels.
+            float Slack(float size) => 3 * perPixel + 0.03f * size;
+            Assert.True(MathF.Abs(held.X - ghost.X) <= Slack(ghost.X), $"{where}: held icon {held.X:F1} px wide, the ghost {ghost.X:F1} px");
+            Assert.True(MathF.Abs(held.Y - ghost.Y) <= Slack(ghost.Y), $"{where}: held icon {held.Y:F1} px high, the ghost {ghost.Y:F1} px");
+            // The piece is held by its centre, so the part must sit in the icon's middle.
+            Assert.InRange((x0 + x1 + 1) / 2f - icon.Width / 2f, -3.5f, 3.5f);
+            Assert.InRange((y0 + y1 + 1) / 2f - icon.Height / 2f, -3.5f, 3.5f);
+            // The part fills the slot: a long part spans most of it however small it is.
+            Assert.True(MathF.Max(x1 - x0 + 1, y1 - y0 + 1) >= 0.6f * icon.Width, $"{where}: the part spans only {MathF.Max(x1 - x0 + 1, y1 - y0 + 1)} of {icon.Width} px");
+        }
     }
 
     private static void AssertAngles(BarPiece p)

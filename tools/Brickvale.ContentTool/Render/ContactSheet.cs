@@ -15,6 +15,8 @@ public static class ContactSheet
     private static readonly Vector4 Card = new(0.93f, 0.95f, 0.98f, 1);
     private static readonly Vector4 Ink = new(0.12f, 0.14f, 0.2f, 1);
     private static readonly Vector4 Soft = new(0.42f, 0.46f, 0.55f, 1);
+    // The bar's slot colour (#ECE8FA), so icons are judged on what they sit on in the game.
+    private static readonly Vector4 Slot = new(0xEC / 255f, 0xE8 / 255f, 0xFA / 255f, 1);
 
     public static void Write(ContentLibrary lib, string path, TextWriter log)
     {
@@ -66,7 +68,7 @@ public static class ContactSheet
                 for (int k = 3; k < pic.Rgba.Length; k += 4)
                     pic.Rgba[k] = (byte)(pic.Rgba[k] * piece.IconAlpha);
             int px = x + 10 + (i % perRow) * icon, py = by + (i / perRow) * (icon + 2);
-            PictureOps.Fill(sheet, px, py, icon - 2, icon - 2, new Vector4(0.85f, 0.88f, 0.93f, 1));
+            PictureOps.Fill(sheet, px, py, icon - 2, icon - 2, Slot);
             PictureOps.Over(sheet, pic, px, py);
         }
     }
@@ -112,7 +114,7 @@ public static class ContactSheet
                 var item = Scene.Item(mesh.Positions, mesh.Normals, mesh.Indices, mesh.Colors, Matrix4x4.CreateFromQuaternion(piece.MeshRotation), Vector3.One, 0.35f, 0);
                 var pic = new Picture(Scene.Icon(new[] { item }, icon * 2, out _, 2), icon * 2, icon * 2);
                 int px = left + i * icon;
-                PictureOps.Fill(sheet, px, py, icon - 1, icon - 1, new Vector4(0.85f, 0.88f, 0.93f, 1));
+                PictureOps.Fill(sheet, px, py, icon - 1, icon - 1, Slot);
                 PictureOps.Over(sheet, PictureOps.Scale(pic, icon - 1, icon - 1), px, py);
             }
         }

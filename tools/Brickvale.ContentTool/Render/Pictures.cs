@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.ContentTool.Design;
+using Brickvale.Game.Scenes;
 
 namespace Brickvale.ContentTool.Render;
 
@@ -16,22 +17,29 @@ public static class Pictures
     /// <summary>Size in reference pixels at which the bar shows a piece icon.</summary>
     public const float BarIconPixels = 180f;
 
-    /// <summary>The part alone, as it is seen on the model at its placement angle.</summary>
+    /// <summary>
+    /// The part alone, exactly as the player sees its ghost at the placement angle: turned, tilted with
+    /// the holder, where the holder stands, through the game camera. The icon is framed by the part's
+    /// projected size, so <paramref name="modelScale"/> (frame ÷ 180 px) makes the held icon cover the ghost.
+    /// </summary>
     public static Picture PieceIcon(CompiledPart p, out float modelScale)
     {
-        var item = Scene.Item(p, Compiler.TurnAndTilt(p.Facing), 0);
-        var rgba = Scene.Icon(new[] { item }, PieceIconSize, out var extent);
-        // At scale 1 the icon shows `extent` world units in 180 px; on screen they take extent × 115 px.
-        modelScale = extent * GameCamera.PixelsPerUnit / BarIconPixels;
+        var item = Scene.Item(p, HeldView(p.Facing), 0);
+        var rgba = Scene.GameViewIcon(new[] { item }, PieceIconSize, out var framePx);
+        modelScale = framePx / BarIconPixels;
         return new Picture(rgba, PieceIconSize, PieceIconSize);
     }
 
-    /// <summary>A part group as seen from the front, for its bar button.</summary>
+    /// <summary>Part-holder frame to world while the model stands turned to <paramref name="angle"/> in the scene.</summary>
+    public static Matrix4x4 HeldView(int angle) =>
+        Compiler.TurnAndTilt(angle) * Matrix4x4.CreateTranslation(WorldSetup.ModelPosition);
+
+    /// <summary>A part group as the player sees it from the front, for its bar button.</summary>
     public static Picture GroupIcon(CompiledGroup g, int size = 160)
     {
-        var m = Compiler.TurnAndTilt(0);
+        var m = HeldView(0);
         var items = g.Parts.Select(p => Scene.Item(p, m, p.Index)).ToList();
-        return new Picture(Scene.Icon(items, size, out _), size, size);
+        return new Picture(Scene.GameViewIcon(items, size, out _), size, size);
     }
 
     /// <summary>What the icon markers frame through the game camera: the built-in gallery picture.</summary>
