@@ -48,6 +48,8 @@ internal sealed class TemplateLoader
             }
             return null;
         }
+        if (path == "catalog")
+            return _library.Exists(ContentPaths.CatalogFile) ? _library.LoadCatalog() : null;
         if (path.StartsWith("Gallery Icons/", StringComparison.Ordinal) || path.StartsWith("Promos/", StringComparison.Ordinal))
         {
             var rel = path.EndsWith(".png", StringComparison.Ordinal) ? path : path + ".png";

@@ -43,6 +43,10 @@ public static class UpperUi
         thumbImg.preserveAspect = true;
         thumbImg.gameObject.RT().Stretch(14, 14, 14, 14);
 
+        var progress = Ui.Text(bar.transform, "Progress", "", 40, Palette.InkSoft, weight: FontWeight.Bold);
+        progress.gameObject.RT().At(0.5f, 0, 0, -46, 760, 60);
+        progress.gameObject.AddComponent<BuildProgressLabel>();
+
         // 1: watch-ad panel, grown from scale 0 when the hints run out
         var watch = Dialog(canvas, "Watch Ad Panel", "Out of hints", "Watch a short video to get 5 hints.");
         watch.transform.localScale = Vector3.Zero;
