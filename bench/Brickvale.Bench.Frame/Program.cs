@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Brickvale.Desktop.Diagnostics;
 using Brickvale.Desktop.Host;
+using Brickvale.Game.Content;
 using Brickvale.Desktop.Rendering;
 using Brickvale.Engine;
 using Brickvale.Engine.Core;
@@ -41,12 +43,18 @@ string scene = opt["--scene"];
 int frames = int.Parse(opt["--frames"], CultureInfo.InvariantCulture);
 int warmup = int.Parse(opt["--warmup"], CultureInfo.InvariantCulture);
 int width = int.Parse(opt["--width"], CultureInfo.InvariantCulture), height = int.Parse(opt["--height"], CultureInfo.InvariantCulture);
-var host = new HostOptions
+int category = int.Parse(opt["--category"], CultureInfo.InvariantCulture);
+int? model = opt["--model"] == "" ? null : int.Parse(opt["--model"], CultureInfo.InvariantCulture);
+string modelNote = "";
+if (model == null && scene != RenderDemoScene.Name)
 {
-    Scene = scene,
-    Category = int.Parse(opt["--category"], CultureInfo.InvariantCulture),
-    Model = opt["--model"] == "" ? null : int.Parse(opt["--model"], CultureInfo.InvariantCulture),
-};
+    // By default a build scene opens the model of its category with the most parts.
+    var catalog = new ContentLibrary(Path.Combine(DesktopHost.AssetsRoot, "content")).LoadCatalog();
+    var largest = catalog.Category(category).OrderByDescending(m => m.Parts).First();
+    model = largest.ModelIndex;
+    modelNote = $", model {largest.Number} \"{largest.Title}\" ({largest.Parts} parts, the largest of category {category})";
+}
+var host = new HostOptions { Scene = scene, Category = category, Model = model };
 const float Dt = 1f / 60f;
 
 var dataDir = Path.Combine(Path.GetTempPath(), $"brickvale-bench-{Environment.ProcessId}");
@@ -129,7 +137,7 @@ renderer.Dispose();
 Raylib.CloseWindow();
 try { Directory.Delete(dataDir, true); } catch { }
 
-Console.WriteLine($"scene '{scene}' at {width}x{height}: {passes.Sum(p => p.Items.Count)} meshes ({shown} shown for the run), {triangles} triangles, {drawCalls} draw calls, {ui} UI elements; {frames} frames");
+Console.WriteLine($"scene '{scene}'{modelNote} at {width}x{height}: {passes.Sum(p => p.Items.Count)} meshes ({shown} shown for the run), {triangles} triangles, {drawCalls} draw calls, {ui} UI elements; {frames} frames");
 Report("scene frame (step + draw + swap)", sceneTimes);
 Report("  of which engine step", stepTimes);
 Report("  of which renderer calls (CPU)", drawTimes);

@@ -10,8 +10,7 @@ public static unsafe class ScreenCapture
     /// </summary>
     public static void SavePng(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = Rendering.FrameReadback.ReadScreen();
         try
         {
             int size = 0;

@@ -61,8 +61,7 @@ public sealed unsafe class ScreenReader
     public void Capture()
     {
         if (_pending.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        var screen = Raylib.LoadImageFromScreen(); // top-left origin, alpha forced to 255
+        var screen = FrameReadback.ReadScreen(); // rows from the top, opaque
         try
         {
             var colors = (byte*)screen.Data;
