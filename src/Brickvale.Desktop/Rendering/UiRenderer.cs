@@ -51,14 +51,14 @@ public sealed unsafe class UiRenderer : IDisposable
         public float ScaleX => W > 0 ? Vector2.Distance(BR, BL) / W : 0;
     }
 
-    private List<Canvas> _order = new();
+    private readonly List<Canvas> _order = new();
 
     /// <summary>Takes this frame's canvases in draw order; then <see cref="DrawCanvases"/> per camera, then null for the rest.</summary>
     public void BeginFrame(Runtime rt)
     {
         Elements = 0;
         _screenH = Raylib.GetScreenHeight();
-        _order = Canvas.InDrawOrder(rt);
+        Canvas.InDrawOrder(rt, _order);
     }
 
     /// <summary>

@@ -277,7 +277,7 @@ public sealed class InputScriptPlayer
         }
         input.SetPointer(_pointer, _down);
         input.SetSecondTouch(null);
-        foreach (var k in Enum.GetValues<Key>())
+        foreach (var k in InputKeys.All)
             if (k != Key.None) input.SetKey(k, _keys.Contains(k));
 
         // Script positions are from the top-left; the engine's pixels are from the bottom-left.
@@ -306,7 +306,7 @@ public sealed class InputScriptRecorder
         if (!down && _down) _events.Add(new(frame, InputEventKind.Up));
         _pointer = p; _down = down;
         if (input.mouseScrollDelta != 0) _events.Add(new(frame, InputEventKind.Wheel, Wheel: input.mouseScrollDelta));
-        foreach (var k in Enum.GetValues<Key>())
+        foreach (var k in InputKeys.All)
         {
             if (k == Key.None) continue;
             bool now = input.GetKey(k);
@@ -318,4 +318,10 @@ public sealed class InputScriptRecorder
     public void Quit(long frame) => _events.Add(new(frame, InputEventKind.Quit));
 
     public InputScript ToScript() => new(_events, _size);
+}
+
+internal static class InputKeys
+{
+    /// <summary>Every key once, looked up a single time rather than every frame.</summary>
+    public static readonly Key[] All = Enum.GetValues<Key>();
 }

@@ -39,13 +39,19 @@ public sealed class Canvas : Component
     internal static List<Canvas> All(Runtime rt) => rt.Canvases;
 
     /// <summary>Canvases in draw order: camera planes first, then overlays, each by sorting order.</summary>
-    public static List<Canvas> InDrawOrder(Runtime rt)
+    public static List<Canvas> InDrawOrder(Runtime rt) => InDrawOrder(rt, new List<Canvas>());
+
+    /// <summary>Fills <paramref name="into"/> with the canvases in draw order, so a per-frame caller can reuse one list.</summary>
+    public static List<Canvas> InDrawOrder(Runtime rt, List<Canvas> into)
     {
-        var list = new List<Canvas>(rt.Canvases);
-        list.Sort((a, b) => a.renderMode != b.renderMode ? (a.renderMode == CanvasMode.Camera ? -1 : 1)
-            : a.sortingOrder.CompareTo(b.sortingOrder));
-        return list;
+        into.Clear();
+        into.AddRange(rt.Canvases);
+        into.Sort(DrawOrder);
+        return into;
     }
+
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) =>
+        a.renderMode != b.renderMode ? (a.renderMode == CanvasMode.Camera ? -1 : 1) : a.sortingOrder.CompareTo(b.sortingOrder);
 
     public void Layout()
     {

@@ -18,6 +18,7 @@ public sealed class EventSystem
     private bool _pressed;
     private GameObject? _pressTarget, _clickTarget;
     private readonly List<Graphic> _hits = new();
+    private readonly List<Canvas> _order = new();
 
     public float dragThreshold = 10f;
     public GameObject? currentSelectedGameObject { get; private set; }
@@ -40,7 +41,7 @@ public sealed class EventSystem
     public Graphic? RaycastTop(Vector2 screen)
     {
         Graphic? top = null;
-        foreach (var canvas in Canvas.InDrawOrder(_rt))
+        foreach (var canvas in Canvas.InDrawOrder(_rt, _order))
         {
             if (!canvas.isActiveAndEnabled) continue;
             Walk(canvas.transform, screen, true, ref top);
