@@ -81,6 +81,7 @@ for (int i = 0; i < 10; i++) Frame();
 // Scene and bare frames alternate in blocks, so both see the same machine load.
 const int Block = 10;
 var sceneTimes = new double[frames];
+var skyTimes = new double[frames];
 var stepTimes = new double[frames];
 var bareTimes = new double[frames];
 var drawTimes = new double[frames];
@@ -108,6 +109,12 @@ for (int done = 0; done < frames; done += Block)
         long t0 = Stopwatch.GetTimestamp();
         Bare();
         bareTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+    }
+    for (int i = done; i < done + n; i++)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        BareWithSky();
+        skyTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
     }
 }
 long allocPerFrame = allocated / frames;
@@ -144,6 +151,8 @@ Report("  of which renderer calls (CPU)", drawTimes);
 Report("bare raylib frame (same meshes)", bareTimes);
 Report("engine step, headless", headless);
 Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections during the run: {gcs}");
+Report("bare frame + the scene's sky", skyTimes);
+Console.WriteLine($"ratio against bare + sky (the UI's share): {Median(sceneTimes) / Median(skyTimes):0.000}");
 double ratio = Median(sceneTimes) / Median(bareTimes);
 Console.WriteLine($"ratio={ratio.ToString("0.000", CultureInfo.InvariantCulture)}");
 return 0;
@@ -183,10 +192,16 @@ List<(EngineCamera Cam, Camera3D Ray, List<(GpuMesh Mesh, Matrix4x4 M, Raylib_cs
     return list;
 }
 
-void Bare()
+void Bare() => BareFrame(false);
+
+// The same meshes over the same sky gradient the scene draws behind them: what is left of the gap is the UI.
+void BareWithSky() => BareFrame(true);
+
+void BareFrame(bool sky)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(SceneRenderer.SkyBottom);
+    if (sky) SceneRenderer.DrawBackground(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     foreach (var (cam, ray, items) in passes)
     {
         CameraBridge.ApplyClipPlanes(cam);

@@ -91,8 +91,7 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void EndFrame() => _order = _empty;
-    private static readonly List<Canvas> _empty = new();
+    public void EndFrame() => _order.Clear();
 
     /// <summary>A canvas under another canvas is drawn inline with its parent's tree.</summary>
     private static bool IsNested(Canvas c)

@@ -11,7 +11,7 @@ public static class Palette
     public static readonly Color InkSoft = Color.Hex(0x6B6890);
     public static readonly Color Panel = Color.Hex(0xFFFFFF, 0.96f);
     public static readonly Color PanelTint = Color.Hex(0xF4F1FF);
-    public static readonly Color Bar = Color.Hex(0xFFFFFF, 0.82f);
+    public static readonly Color Bar = Color.Hex(0xFBFAFF);
     public static readonly Color Accent = Color.Hex(0xFF7A59);
     public static readonly Color AccentDark = Color.Hex(0xE0583A);
     public static readonly Color Sun = Color.Hex(0xFFC93C);
