@@ -111,4 +111,52 @@ public sealed class GamePlayWindowTests : IDisposable
             }
         Assert.True(bluish > total / 5, $"ghost tint on {bluish} of {total} pixels");
     }
+
+    [WindowFact]
+    public void A_damaged_store_is_set_aside_and_the_game_still_starts_and_saves()
+    {
+        var data = Path.Combine(_dir, "damaged");
+        Directory.CreateDirectory(data);
+        var junk = System.Text.Encoding.ASCII.GetBytes("this is not a preference store");
+        File.WriteAllBytes(Path.Combine(data, "preferences.db"), junk);
+        var r = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30", "--fixed-dt", "0.016" }, Env(), TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var aside = Directory.GetFiles(data, "preferences.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Assert.Single(aside);
+        Assert.Equal(junk, File.ReadAllBytes(aside[0]));
+        var opened = SqlitePreferenceStore.Open(data);
+        using var store = opened.Store!;
+        Assert.Equal(5, store.GetInt(PrefKeys.Hints)); // the fresh store took the first start's seeding
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_and_writes_nothing()
+    {
+        var data = Path.Combine(_dir, "shared");
+        var args = new[] { "--data-dir", data, "--frames", "100000", "--fps", "30" };
+        var out1 = new System.Text.StringBuilder();
+        var err1 = new System.Text.StringBuilder();
+        var first = BrickvaleProcess.Start(args, Env(), out1, err1);
+        try
+        {
+            var db = Path.Combine(data, "preferences.db");
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!(File.Exists(db) && File.Exists(Path.Combine(data, "window.json")) || out1.Length > 0) && DateTime.UtcNow < deadline)
+                Thread.Sleep(200);
+            Thread.Sleep(1000);
+            Assert.False(first.HasExited, err1.ToString());
+            var before = Directory.GetFiles(data).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(f));
+            var second = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30" }, Env(), TimeSpan.FromMinutes(1));
+            _out.WriteLine(second.ToString());
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("already running", second.Stderr, StringComparison.OrdinalIgnoreCase);
+            foreach (var (f, t) in before)
+                if (!f.EndsWith("-shm") && !f.EndsWith("-wal")) Assert.Equal(t, File.GetLastWriteTimeUtc(f));
+        }
+        finally
+        {
+            try { first.Kill(entireProcessTree: true); } catch { }
+            first.WaitForExit();
+        }
+    }
 }
