@@ -208,7 +208,7 @@ public partial class GameManager : Component
         for (int i = 1; i < BarView.childCount; i++)
         {
             var c = BarView.GetChild(i).gameObject;
-            if (!c.IsDestroyed && c.GetComponent<ObjectMovement>() != null) n++;
+            if (!c.IsDestroyed && (c.GetComponent<ObjectMovement>() != null || c.GetComponent<ScrollerObjectMovement>() != null)) n++;
         }
         return n;
     }
