@@ -45,6 +45,24 @@ public static class GameBootstrap
         return scene;
     }
 
+    /// <summary>
+    /// What is wrong with a requested model, or null: the category must be one the scene builds,
+    /// and the model index one the catalog lists.
+    /// </summary>
+    public static string? CheckSelection(string scene, int? category, int? model, string contentRoot)
+    {
+        int c = category ?? MyGlobalValues.selected_Catagory;
+        if (scene == GamePlayScene.Name && c != 0)
+            return $"--category {c}: expert models open in the multi-bar scene, which this build does not have yet; \"{scene}\" builds category 0";
+        if (model is not int m) return null;
+        var catalogPath = Path.Combine(contentRoot, Content.ContentPaths.CatalogFile);
+        if (!File.Exists(catalogPath)) return null;
+        var models = new Content.ContentLibrary(contentRoot).LoadCatalog().Category(c);
+        if (m < 0 || m >= models.Count)
+            return $"--model {m}: category {c} has models 0 to {models.Count - 1}";
+        return null;
+    }
+
     /// <summary>Installs the game and opens its first (or the asked-for) scene at once.</summary>
     public static void Start(Runtime runtime, GameStartOptions options) => runtime.LoadSceneNow(Install(runtime, options));
 }

@@ -51,6 +51,16 @@ public class CommandLineTests
         Assert.Contains("RenderDemo", r.Stderr);
     }
 
+    [Theory]
+    [InlineData(new[] { "--model", "42" }, "--model 42: category 0 has models 0 to 9")]
+    [InlineData(new[] { "--category", "1" }, "--category 1: expert models open in the multi-bar scene")]
+    public void A_model_the_game_cannot_open_is_refused(string[] args, string message)
+    {
+        var r = BrickvaleProcess.Run(args, NoDisplay);
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(message, r.Stderr);
+    }
+
     [Fact]
     public void Help_lists_the_options_without_a_display()
     {

@@ -50,6 +50,9 @@ public sealed class DesktopHost
         _scene = o.Scene ?? GameBootstrap.FirstScene;
         if (!SceneNames.Contains(_scene))
             throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
+        if (_scene != RenderDemoScene.Name &&
+            GameBootstrap.CheckSelection(_scene, o.Category, o.Model, Path.Combine(AssetsRoot, "content")) is { } problem)
+            throw new OptionException(problem);
         if (o.InputFile != null)
         {
             if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
