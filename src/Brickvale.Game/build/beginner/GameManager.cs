@@ -213,7 +213,7 @@ public partial class GameManager : Component
         return n;
     }
 
-    /// <summary>Pending removals count as gone: a destroyed piece leaves at the end of its frame.</summary>
+    /// <summary>Runs 0.5 s after a placement, long after the placed piece left the bar at the end of its frame.</summary>
     public void WinCheck()
     {
         if (RemainingPieces() > 0) return;
