@@ -122,15 +122,7 @@ public partial class ObjectMovement
         canAnimate = true;
     }
 
-    public void SetObjectInLayout()
-    {
-        var barView = transform.parent;
-        if (barView == null || barView.childCount == 0) return;
-        var content = barView.GetChild(0);
-        if (content == transform) return;
-        transform.SetParent(content, true);
-        transform.SetSiblingIndex(objectSibilingIndex);
-    }
+    public void SetObjectInLayout() => PieceDrag.PutBackInBar(transform, objectSibilingIndex);
 
     public void StopColorFading() => canAnimate = true;
 
