@@ -59,19 +59,7 @@ public sealed class BeginnerBar
     public int Number { get; }
     public IReadOnlyList<BarPiece> Pieces { get; }
 
-    public static BeginnerBar Load(string path, string? displayName = null)
-    {
-        var name = displayName ?? path;
-        var obj = Json.ParseFile(path, name);
-        try
-        {
-            return Parse(obj, name);
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            throw new ContentException(name, e.Message, e);
-        }
-    }
+    public static BeginnerBar Load(string path, string? displayName = null) => Json.LoadFile(path, displayName, Parse);
 
     private static BeginnerBar Parse(JsonObject obj, string name)
     {
@@ -153,19 +141,7 @@ public sealed class ExpertBars
     public int Number { get; }
     public IReadOnlyList<ExpertBar> Bars { get; }
 
-    public static ExpertBars Load(string path, string? displayName = null)
-    {
-        var name = displayName ?? path;
-        var obj = Json.ParseFile(path, name);
-        try
-        {
-            return Parse(obj, name);
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            throw new ContentException(name, e.Message, e);
-        }
-    }
+    public static ExpertBars Load(string path, string? displayName = null) => Json.LoadFile(path, displayName, Parse);
 
     private static ExpertBars Parse(JsonObject obj, string name)
     {
@@ -231,21 +207,12 @@ public static class ExpertMaterial
 {
     public const string Format = "brickvale-material";
 
-    public static ContentMaterial Load(string path, string? displayName = null)
+    public static ContentMaterial Load(string path, string? displayName = null) => Json.LoadFile(path, displayName, (obj, _) =>
     {
-        var name = displayName ?? path;
-        var obj = Json.ParseFile(path, name);
-        try
-        {
-            Json.CheckHeader(obj, Format);
-            return new ContentMaterial(Json.Str(obj, "name"), Json.Vec4(obj["color"], "color"),
-                Json.OptFloat(obj, "shine", 0.3f), false, Json.OptBool(obj, "vertexColors", false));
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            throw new ContentException(name, e.Message, e);
-        }
-    }
+        Json.CheckHeader(obj, Format);
+        return new ContentMaterial(Json.Str(obj, "name"), Json.Vec4(obj["color"], "color"),
+            Json.OptFloat(obj, "shine", 0.3f), false, Json.OptBool(obj, "vertexColors", false));
+    });
 }
 
 internal static class BarReading

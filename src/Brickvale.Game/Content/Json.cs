@@ -7,6 +7,21 @@ namespace Brickvale.Game.Content;
 /// <summary>Small typed getters over JsonNode that throw FormatException naming the field.</summary>
 internal static class Json
 {
+    /// <summary>Reads a JSON file and parses it; any format fault becomes a <see cref="ContentException"/> naming the file.</summary>
+    public static T LoadFile<T>(string path, string? displayName, Func<JsonObject, string, T> parse)
+    {
+        var name = displayName ?? path;
+        var obj = ParseFile(path, name);
+        try
+        {
+            return parse(obj, name);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            throw new ContentException(name, e.Message, e);
+        }
+    }
+
     public static JsonObject ParseFile(string path, string name)
     {
         if (!File.Exists(path))
