@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
+using Brickvale.Engine.UI;
+
+namespace Brickvale.Engine.Rendering;
+
+/// <summary>
+/// A fingerprint of everything the renderer reads, so a host can skip drawing a frame that would come
+/// out the same as the one on screen. Anything it cannot fingerprint counts as always changing: a stale
+/// frame is worse than a redundant one.
+/// </summary>
+public static class FrameSignature
+{
+    /// <summary>The fingerprint of the world as it would be drawn now; null when it is animating in a way no fingerprint can follow (live particles, graphics of unknown kinds).</summary>
+    public static ulong? Of(Runtime rt)
+    {
+        var h = new Hasher();
+        h.Add(rt.Screen.width); h.Add(rt.Screen.height);
+        foreach (var root in rt.Roots)
+            if (!Walk(root, ref h)) return null;
+        return h.Value;
+    }
+
+    private static bool Walk(GameObject go, ref Hasher h)
+    {
+        if (!go.activeSelf) return true;
+        h.Add(RuntimeHelpers.GetHashCode(go));
+        h.Add(go.layer);
+        var t = go.transform;
+        h.Add(t.localToWorldMatrix);
+        if (t is RectTransform rtf) { var r = rtf.rect; h.Add(r.x); h.Add(r.y); h.Add(r.width); h.Add(r.height); }
+        foreach (var c in go.Components)
+            if (!Add(c, ref h)) return false;
+        for (int i = 0; i < t.childCount; i++)
+            if (!Walk(t.GetChild(i).gameObject, ref h)) return false;
+        return true;
+    }
+
+    private static bool Add(Component c, ref Hasher h)
+    {
+        switch (c)
+        {
+            case MeshRenderer mr:
+                h.Add(mr.enabled); h.Add(Ref(mr.mesh));
+                if (mr.sharedMaterial is { } m) { h.Add(Ref(m)); h.Add(m.color); h.Add(m.transparent); h.Add(m.gloss); h.Add(Ref(m.texture)); h.Add(m.texture?.Version ?? 0); }
+                return true;
+            case Image img:
+                h.Add(img.enabled); h.Add(img.color); h.Add(Ref(img.sprite)); h.Add(img.sprite?.texture.Version ?? 0);
+                h.Add((int)img.type); h.Add(img.cornerRadius); h.Add(img.preserveAspect); h.Add(img.shadow);
+                h.Add(img.outlineColor); h.Add(img.outlineWidth);
+                return true;
+            case Text txt:
+                h.Add(txt.enabled); h.Add(txt.color); h.Add(txt.text.GetHashCode()); h.Add(txt.fontSize);
+                h.Add((int)txt.alignment); h.Add((int)txt.weight); h.Add(txt.shadow); h.Add(txt.shadowColor); h.Add(txt.iconFont);
+                return true;
+            case Graphic:
+                return false;
+            case CanvasGroup g:
+                h.Add(g.enabled); h.Add(g.alpha);
+                return true;
+            case Canvas cv:
+                h.Add(cv.enabled); h.Add((int)cv.renderMode); h.Add(cv.sortingOrder); h.Add(cv.scaleFactor);
+                h.Add(cv.planeDistance); h.Add(Ref(cv.worldCamera));
+                return true;
+            case RectMask mask:
+                h.Add(mask.enabled); h.Add(mask.clipFirstChildOnly);
+                return true;
+            case Camera cam:
+                h.Add(cam.enabled); h.Add(cam.fieldOfView); h.Add(cam.nearClipPlane); h.Add(cam.farClipPlane);
+                h.Add(cam.depth); h.Add(cam.cullingMask); h.Add(cam.backgroundColor); h.Add(cam.clearColor);
+                return true;
+            case ParticleBurst p:
+                return !(p.enabled && p.isPlaying);
+            default:
+                return true;
+        }
+    }
+
+    private static int Ref(object? o) => o == null ? 0 : RuntimeHelpers.GetHashCode(o);
+
+    /// <summary>FNV-1a over 32-bit words: cheap, allocation-free, and plenty for "did anything change".</summary>
+    private struct Hasher
+    {
+        public ulong Value;
+        public Hasher() { Value = 14695981039346656037UL; }
+        public void Add(int v) { Value = (Value ^ (uint)v) * 1099511628211UL; }
+        public void Add(bool v) => Add(v ? 1 : 0);
+        public void Add(float v) => Add(BitConverter.SingleToInt32Bits(v));
+        public void Add(Core.Color c) { Add(c.R); Add(c.G); Add(c.B); Add(c.A); }
+        public void Add(Matrix4x4 m)
+        {
+            Add(m.M11); Add(m.M12); Add(m.M13); Add(m.M21); Add(m.M22); Add(m.M23);
+            Add(m.M31); Add(m.M32); Add(m.M33); Add(m.M41); Add(m.M42); Add(m.M43);
+        }
+    }
+}
