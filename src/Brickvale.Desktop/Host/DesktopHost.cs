@@ -5,6 +5,7 @@ using Brickvale.Engine;
 using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Input;
+using Brickvale.Engine.Rendering;
 using Brickvale.Engine.Storage;
 using Brickvale.Game;
 using Raylib_cs;
@@ -87,7 +88,10 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         RestorePlacement(window);
-        if (o.Fps > 0) Raylib.SetTargetFPS(o.Fps);
+        // Paced here rather than by raylib, so a tick can step the world without drawing.
+        int cap = o.Fps > 0 ? o.Fps : DisplayRefresh();
+        // A fixed step is a scripted run: it goes as fast as it can unless a rate was asked for.
+        bool paced = o.FixedDt == null || o.Fps > 0;
 
         RaylibAudioBackend? audio = null;
         SceneRenderer? renderer = null;
@@ -107,25 +111,45 @@ public sealed class DesktopHost
             var placement = new PlacementTracker(window);
             long frame = 0;
             bool captured = false;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            double lastTick = 0, lastStep = 0, lastDraw = double.NegativeInfinity;
+            ulong? drawn = null;
+            int lastW = 0, lastH = 0;
+            bool wasFocused = true;
             while (!Raylib.WindowShouldClose())
             {
+                bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
+                if (paced) Pace(clock, ref lastTick, LoopPacing.RateFor(cap, focused, minimised));
+                double now = clock.Elapsed.TotalSeconds;
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 runtime.Screen.Resize(w, h);
                 if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
                 else input.Apply(runtime.Input, h);
 
-                float dt = o.FixedDt ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                float dt = o.FixedDt ?? (float)Math.Clamp(now - lastStep, 0, 0.1);
+                lastStep = now;
                 screenReader.Deliver();
                 runtime.Step(dt);
                 audio.Update();
 
-                Raylib.BeginDrawing();
-                renderer.Draw(runtime);
-                screenReader.Capture();
                 frame++;
                 bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true };
-                if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
-                Raylib.EndDrawing();
+                // Nothing that shows changed: leave the last picture on screen and only read input.
+                ulong? signature = FrameSignature.Of(runtime);
+                bool windowChanged = w != lastW || h != lastH || focused != wasFocused;
+                lastW = w; lastH = h; wasFocused = focused;
+                bool forced = last || windowChanged || screenReader.HasPending;
+                if (LoopPacing.ShouldDraw(signature, drawn, minimised, forced, now - lastDraw))
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(runtime);
+                    screenReader.Capture();
+                    if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
+                    Raylib.EndDrawing();
+                    drawn = signature;
+                    lastDraw = now;
+                }
+                else Raylib.PollInputEvents();
 
                 // Saved once a move or resize has settled for a second, and again at exit.
                 placement.Poll();
@@ -152,6 +176,22 @@ public sealed class DesktopHost
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static int DisplayRefresh()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is > 0 and <= 1000 ? hz : LoopPacing.DefaultRefresh;
+    }
+
+    /// <summary>Sleeps until the next tick of <paramref name="rate"/> per second; a late tick starts the count again.</summary>
+    private static void Pace(System.Diagnostics.Stopwatch clock, ref double lastTick, int rate)
+    {
+        double interval = 1.0 / rate;
+        double wait = lastTick + interval - clock.Elapsed.TotalSeconds;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        double now = clock.Elapsed.TotalSeconds;
+        lastTick = now - lastTick > 2 * interval ? now : lastTick + interval;
     }
 
     private void Capture(string path)
