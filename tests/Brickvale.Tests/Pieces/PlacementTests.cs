@@ -294,3 +294,30 @@ public class RegrabTests
         Assert.True(Vector3.Distance(slot, piece.position) < 1e-3f, $"{slot} vs {piece.position}");
     }
 }
+
+public class CarrierTests
+{
+    /// <summary>A copy shares its template's fields; a shared carrier would move the template instead.</summary>
+    [Fact]
+    public void A_copied_piece_is_carried_itself_and_its_template_stays_put()
+    {
+        var h = PieceTestKit.Ready(3, Fixtures.Bar(new[] { new PieceSpec(0, new[] { 0, 0 }), new PieceSpec(1, new[] { 0, 0 }) }));
+        var d = h.Driver();
+        var original = h.Piece("0");
+        var mover = original.gameObject.GetComponent<ObjectMovement>()!;
+        Assert.False(mover.canMove); // its carrier exists before the copy is made
+        var copy = h.Runtime.Instantiate(original.gameObject, original.parent);
+        copy.name = "2";
+        d.Frames(2);
+
+        d.Pick(copy.transform);
+        Assert.True(h.IsHeld(copy.transform));
+        Assert.False(h.IsHeld(original));
+        Assert.False(mover.canMove);
+        d.DropAt(copy.transform, d.WorldToScreen(h.Gm().PartHolder.GetChild(2).position));
+        d.Frame();
+        Assert.True(copy.IsDestroyed);
+        Assert.False(original.gameObject.IsDestroyed);
+        Assert.Equal("2", h.Prefs.GetString("0_9", ""));
+    }
+}

@@ -12,6 +12,9 @@ public interface IBuildController
     bool CanUseHint { get; set; }
     bool FadingHint { get; set; }
     void HintButtonAnimation();
+    /// <summary>Shows the part's ghost and makes its collider the drop target.</summary>
+    void ActiveMeshCollider(int part);
+    void DeactiveMeshCollider(int part);
 }
 
 public static class BuildControllers

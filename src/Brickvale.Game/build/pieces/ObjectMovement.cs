@@ -11,20 +11,24 @@ namespace Brickvale.Game.Build.Pieces;
 /// </summary>
 public partial class ObjectMovement : Component
 {
-    public int objectSibilingIndex;
-    public int objectName;
-    public Vector2 worldPosition;
-    public Vector3 objectRef;
-    public Vector3 mPosition;
     /// <summary>Exactly two values of the turn angle at which the piece may be placed.</summary>
     public int[] placementAngle = { 0, 0 };
-    public bool canPlaceModel;
-    public bool canAnimate = true;
     /// <summary>Icon scale while held, so it matches the part's size on screen.</summary>
     public float modelScale = 1f;
     public Material? meshMaterial;
     /// <summary>Names of pieces, separated by ",", unlocked when this part is placed.</summary>
     public string objectsToActive = "";
-    public bool canMove;
-    public Vector3 mousePos;
+
+    private PieceCarrier? _carrier;
+    public PieceCarrier Carrier => PieceCarrier.For(this, ref _carrier);
+
+    public int objectSibilingIndex => Carrier.objectSibilingIndex;
+    public int objectName => Carrier.objectName;
+    public Vector2 worldPosition => Carrier.worldPosition;
+    public Vector3 objectRef => Carrier.objectRef;
+    public Vector3 mPosition => Carrier.mPosition;
+    public bool canPlaceModel => Carrier.canPlaceModel;
+    public bool canAnimate => Carrier.canAnimate;
+    public bool canMove => Carrier.canMove;
+    public Vector3 mousePos => Carrier.mousePos;
 }

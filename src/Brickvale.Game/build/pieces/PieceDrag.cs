@@ -4,7 +4,7 @@ using Brickvale.Engine.Physics;
 
 namespace Brickvale.Game.Build.Pieces;
 
-/// <summary>Screen and world maths shared by the two piece behaviours.</summary>
+/// <summary>Screen and world maths of carrying a piece.</summary>
 internal static class PieceDrag
 {
     /// <summary>
@@ -39,15 +39,4 @@ internal static class PieceDrag
 
     public static bool TryPartIndex(string name, out int part) =>
         int.TryParse(name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out part);
-
-    /// <summary>From the bar view back into the bar content (its first child), in the piece's old slot.</summary>
-    public static void PutBackInBar(Transform piece, int siblingIndex)
-    {
-        var barView = piece.parent;
-        if (barView == null || barView.childCount == 0) return;
-        var content = barView.GetChild(0);
-        if (content == piece) return;
-        piece.SetParent(content, true);
-        piece.SetSiblingIndex(siblingIndex);
-    }
 }
