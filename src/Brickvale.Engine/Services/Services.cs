@@ -1,4 +1,5 @@
 using Brickvale.Engine.Audio;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Storage;
 
 namespace Brickvale.Engine;
@@ -12,6 +13,7 @@ public sealed class Services
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     public IResources Resources { get; set; } = new EmptyResources();
     public Random Random { get; set; } = new(1234);
+    public IAdService Ads { get; set; } = new NoAdService();
 
     private readonly Dictionary<Type, object> _extra = new();
     public void Set<T>(T service) where T : class => _extra[typeof(T)] = service;

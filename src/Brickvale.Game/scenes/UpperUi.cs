@@ -48,12 +48,10 @@ public static class UpperUi
         progress.gameObject.AddComponent<BuildProgressLabel>();
 
         // 1: watch-ad panel, grown from scale 0 when the hints run out
-        var watch = Dialog(canvas, "Watch Ad Panel", "Out of hints", "Watch a short video to get 5 hints.");
-        watch.transform.localScale = Vector3.Zero;
+        Sharing.GeneralScript.BuildWatchAdPanel(canvas);
 
-        // 2: rate panel
-        var rate = Dialog(canvas, "Rate Panel", "Enjoying Brickvale?", "A quick rating helps us build more models.");
-        rate.SetActive(false);
+        // 2: rate panel, grown from scale 0 every third start
+        Sharing.GeneralScript.BuildRatePanel(canvas);
 
         // 3: tutorial panel
         var tut = Dialog(canvas, "Tutorial Panel", "How to build",
@@ -119,13 +117,11 @@ public static class UpperUi
         if (bar.GetChild(1).GetChild(0).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
         // The way back leads to the gallery; until that scene exists the control stays hidden.
         bar.GetChild(0).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
-        var watch = upper.GetChild(1);
-        if (watch.Find("Dialog")?.Find("Close") is { } close && close.gameObject.GetComponent<Button>() is { } b)
-            b.OnClick(() =>
-            {
-                State.SoundsManager.controller?.click();
-                gm.runtime.Tweens.Scale(watch.gameObject, Vector3.Zero, 0.35f);
-            });
+        if (gm.gameObject.GetComponent<Sharing.GeneralScript>() is { } gs)
+        {
+            gs.BindWatchAdPanel(upper.GetChild(1));
+            gs.BindRatePanel(upper.GetChild(2));
+        }
     }
 
     public static Text IconLabel(Transform parent, string glyph, float size, Color color)

@@ -23,6 +23,7 @@ public sealed class TestHost
     public MemoryPreferenceStore Prefs { get; } = new();
     public RecordingAudioBackend Audio { get; } = new();
     public TemplateResources Resources { get; } = new();
+    public FakeAds Ads { get; } = new();
     public float Dt { get; set; } = 1f / 60f;
     public Vector2 Pointer { get; private set; }
     public bool ButtonDown { get; private set; }
@@ -31,7 +32,7 @@ public sealed class TestHost
     {
         MyGlobalValues.ResetForNewProcess();
         ResetSingletons();
-        var services = new Services { Preferences = Prefs, Audio = Audio, Resources = Resources, DataPath = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N")) };
+        var services = new Services { Preferences = Prefs, Audio = Audio, Resources = Resources, Ads = Ads, DataPath = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N")) };
         Runtime = new Runtime(services) { RethrowScriptErrors = true, Logger = _ => { } };
         Runtime.Screen.Resize(width, height);
         Audio.Clock = () => Runtime.Time.time;

@@ -12,6 +12,7 @@ public partial class GameManager : IBuildController
     public const int NudgeAfter = 4;
 
     Camera? IBuildController.ModelCamera => modelCam;
+    Transform IBuildController.UpperUi => Upper_UI_Canvas;
     bool IBuildController.CanUseHint { get => canUseHint; set => canUseHint = value; }
     bool IBuildController.FadingHint { get => fadingHint; set => fadingHint = value; }
 

@@ -9,6 +9,8 @@ namespace Brickvale.Game.Build.Pieces;
 public interface IBuildController
 {
     Camera? ModelCamera { get; }
+    /// <summary>The scene's upper UI: upper bar, watch-ad panel, rate panel, …</summary>
+    Transform UpperUi { get; }
     bool CanUseHint { get; set; }
     bool FadingHint { get; set; }
     void HintButtonAnimation();
