@@ -110,6 +110,20 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void A_fresh_account_without_a_data_folder_starts_and_gets_a_private_one()
+    {
+        var home = Path.Combine(_dir, "fresh-home"); // no ~/.local/share at all
+        var env = Env();
+        env["HOME"] = home;
+        env["XDG_DATA_HOME"] = null;
+        var r = BrickvaleProcess.Run(new[] { "--scene", "RenderDemo", "--frames", "3", "--fixed-dt", "0.016" }, env);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        var data = Path.Combine(home, ".local", "share", "Brickvale");
+        Assert.True(File.Exists(Path.Combine(data, "preferences.db")), r.ToString());
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data));
+    }
+
+    [WindowFact]
     public void Replayed_script_drives_input_and_quits()
     {
         var script = Path.Combine(_dir, "escape.txt");
