@@ -8,6 +8,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupProfile.Start();
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (OptionException e) { return Usage(e.Message); }

@@ -81,9 +81,12 @@ public sealed class DesktopHost
 
         var window = WindowSettings.Load(dataDir, _log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsProbe.WantMsaa(o.Msaa)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(window.Width, window.Height, "Brickvale");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window");
+        GraphicsProbe.Inspect(_log);
         // InitWindow resets the exit key; Escape is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

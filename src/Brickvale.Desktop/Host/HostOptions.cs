@@ -17,6 +17,8 @@ public sealed class HostOptions
     public string? InputFile;
     /// <summary>Frame-rate cap; 0 = vsync only.</summary>
     public int Fps;
+    /// <summary>Multisampling asked for on the command line; null = on, unless the renderer is software.</summary>
+    public bool? Msaa;
     public bool Help;
 
     public const string Usage = """
@@ -30,6 +32,7 @@ public sealed class HostOptions
           --frames N          quit after N frames
           --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
           --fps N             cap the frame rate at N frames per second
+          --msaa on|off       smooth edges by multisampling (default: on, off on a software renderer)
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --input FILE        replay recorded input from FILE
           --help              show this text
@@ -66,6 +69,14 @@ public sealed class HostOptions
                 case "--model": o.Model = Int(arg, Value(), 0, 100000); break;
                 case "--frames": o.Frames = Int(arg, Value(), 1, int.MaxValue); break;
                 case "--fps": o.Fps = Int(arg, Value(), 1, 1000); break;
+                case "--msaa":
+                    o.Msaa = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var v => throw new OptionException($"option --msaa expects on or off, got '{v}'"),
+                    };
+                    break;
                 case "--fixed-dt":
                 {
                     var v = Value();

@@ -117,8 +117,9 @@ public sealed unsafe class FontCache : IDisposable
             _log($"fonts: could not load {file}; using raylib's built-in font");
             return Raylib.GetFontDefault();
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // An atlas is drawn at most a step smaller than it was rasterised, so bilinear sampling is
+        // enough and no mipmaps hold up the first frame.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 

@@ -17,6 +17,8 @@ public sealed class GpuTexture
     public Raylib_cs.Texture2D Texture;
     public int Version;
     public bool Failed;
+    /// <summary>Mipmaps exist (they are made a few frames after the upload, see <see cref="GpuResources"/>).</summary>
+    public bool Mipmapped;
 }
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed unsafe class GpuResources : IDisposable
     private readonly Action<string> _log;
     private readonly string _assetsRoot;
     private int _framesToSweep = 300;
+    // Mipmaps are made after the texture first shows, one texture a frame, so they never hold up a
+    // first frame; until then the texture is sampled bilinearly.
+    private readonly Queue<GpuTexture> _mipmapLater = new();
 
     public GpuResources(string assetsRoot, Action<string> log) { _assetsRoot = assetsRoot; _log = log; }
 
@@ -87,7 +92,7 @@ public sealed unsafe class GpuResources : IDisposable
             {
                 // Same size: refill the texture in place.
                 fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(g.Texture, p);
-                Raylib.GenTextureMipmaps(ref g.Texture);
+                if (g.Mipmapped) Raylib.GenTextureMipmaps(ref g.Texture);
                 g.Version = tex.Version;
                 return g;
             }
@@ -130,11 +135,12 @@ public sealed unsafe class GpuResources : IDisposable
             g.Failed = true;
             return false;
         }
-        Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         g.Texture = t;
         g.Failed = false;
+        g.Mipmapped = false;
+        _mipmapLater.Enqueue(g);
         return true;
     }
 
@@ -143,6 +149,14 @@ public sealed unsafe class GpuResources : IDisposable
     /// <summary>Frees GPU copies of meshes and textures the game has dropped. Call once a frame.</summary>
     public void Sweep(bool force = false)
     {
+        while (_mipmapLater.TryDequeue(out var m))
+        {
+            if (m.Failed || m.Mipmapped || m.Texture.Id == 0) continue;
+            Raylib.GenTextureMipmaps(ref m.Texture);
+            Raylib.SetTextureFilter(m.Texture, TextureFilter.Trilinear);
+            m.Mipmapped = true;
+            break;
+        }
         if (!force && --_framesToSweep > 0) return;
         _framesToSweep = 300;
         for (int i = _meshes.Count - 1; i >= 0; i--)
