@@ -44,6 +44,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly FarthestFirst _farthestFirst = new();
     private readonly Raylib_cs.Mesh _particleCube;
+    private SpriteRenderer? _backdrop;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -66,7 +67,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(rt);
         SortCameras(rt);
         // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
-        if (_cameras.Count == 0 || !_cameras[0].clearColor) DrawBackground(w, h);
+        if (_cameras.Count == 0 || !_cameras[0].clearColor)
+        {
+            if (_backdrop != null) DrawBackdrop(_backdrop.color, w, h);
+            else DrawBackground(w, h);
+        }
         _ui.BeginFrame(rt);
         bool depthUsed = false;
         for (int i = 0; i < _cameras.Count; i++)
@@ -111,6 +116,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>A backdrop colour, lightening towards the bottom; plain white stays plain (icon captures).</summary>
+    private static void DrawBackdrop(EngineColor c, int w, int h)
+    {
+        var top = ToRaylib(new EngineColor(c.R, c.G, c.B, 1));
+        var bottom = ToRaylib(EngineColor.Lerp(new EngineColor(c.R, c.G, c.B, 1), EngineColor.White, 0.6f));
+        DrawBackground(w, h, top, bottom);
+    }
+
     private static RColor Mix(RColor a, RColor b, float t, float lift)
     {
         byte Ch(byte x, byte y) => (byte)Math.Clamp((int)((x + (y - x) * t) * lift), 0, 255);
@@ -129,6 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _renderers.Clear();
         _bursts.Clear();
+        _backdrop = null;
         var roots = rt.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
     }
@@ -149,6 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     _renderers.Add(new DrawItem { Renderer = mr, Material = mat, Layer = go.layer });
             }
             else if (c is ParticleBurst pb && pb.isPlaying) _bursts.Add(pb);
+            else if (c is SpriteRenderer sr) _backdrop ??= sr;
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i]);

@@ -36,6 +36,8 @@ public static class GamePlayScene
 
         var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
 
+        var bg = BuildBackdrop.Create();
+
         var burstGo = new GameObject("Placement Burst");
         var burst = burstGo.AddComponent<ParticleBurst>();
 
@@ -80,7 +82,7 @@ public static class GamePlayScene
         gm.tutorial_Panel = tutorial;
         gm.modelPlacementPS = burst;
 
-        foreach (var root in new[] { mainCamGo, modelCamGo, stage, modelHolder, burstGo, lower, upper, loadingCanvas })
+        foreach (var root in new[] { mainCamGo, modelCamGo, bg, stage, modelHolder, burstGo, lower, upper, loadingCanvas })
             rt.Adopt(root);
         UpperUi.Wire(gm);
     }
