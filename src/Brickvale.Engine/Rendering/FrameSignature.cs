@@ -71,6 +71,9 @@ public static class FrameSignature
                 h.Add(cam.enabled); h.Add(cam.fieldOfView); h.Add(cam.nearClipPlane); h.Add(cam.farClipPlane);
                 h.Add(cam.depth); h.Add(cam.cullingMask); h.Add(cam.backgroundColor); h.Add(cam.clearColor);
                 return true;
+            case SpriteRenderer sr:
+                h.Add(sr.enabled); h.Add(sr.color); h.Add(Ref(sr.sprite));
+                return true;
             case ParticleBurst p:
                 return !(p.enabled && p.isPlaying);
             default:

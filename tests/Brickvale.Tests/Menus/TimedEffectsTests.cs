@@ -56,8 +56,10 @@ public class ColorCyclerTests
     {
         var (h, c, sprite) = Cycler(2);
         Assert.Equal(Three[2], sprite.color);
+        var still = FrameSignature.Of(h.Runtime);
         c.Cycle();
         h.Step(60);
+        Assert.NotEqual(still, FrameSignature.Of(h.Runtime)); // the host draws the fade
         c.Cycle();
         Assert.Equal(2, MyGlobalValues.BG_currentColorIndex);
         Assert.True(sprite.color.R > 0.9f && sprite.color.B < 0.1f, "most of the way to red after a second");
