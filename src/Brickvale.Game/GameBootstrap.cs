@@ -40,6 +40,8 @@ public static class GameBootstrap
         ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
 
         var scene = options.Scene ?? FirstScene;
+        // A model opened straight from the start resumes what is stored, as the gallery's resume does.
+        if (scene == GamePlayScene.Name) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))
             throw new ArgumentException($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneNames)}.");
         return scene;

@@ -49,12 +49,52 @@ public static class PrefKeys
 /// <summary>Text formats of stored values.</summary>
 public static class PrefFormats
 {
-    /// <summary>Appends one entry to a progress string: the entry alone when empty, else ",entry".</summary>
-    public static string AppendProgress(string current, string entry) =>
-        string.IsNullOrEmpty(current) ? entry : current + "," + entry;
+    /// <summary>
+    /// Appends one entry to a progress string: the entry alone when empty, else ",entry". An entry
+    /// already there is not written again, so a string never lists a part twice.
+    /// </summary>
+    public static string AppendProgress(string current, string entry)
+    {
+        if (string.IsNullOrEmpty(current)) return entry;
+        return Array.IndexOf(SplitProgress(current), entry) >= 0 ? current : current + "," + entry;
+    }
 
     public static string[] SplitProgress(string value) =>
         string.IsNullOrEmpty(value) ? Array.Empty<string>() : value.Split(',');
+
+    /// <summary>
+    /// The entries a progress string really holds: each once, in the order first written, without
+    /// blanks or what <paramref name="valid"/> refuses. Older builds appended repeats on every restart.
+    /// </summary>
+    public static List<string> ReadProgress(string value, Func<string, bool>? valid = null)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var entries = new List<string>();
+        foreach (var e in SplitProgress(value))
+            if (e.Length > 0 && (valid == null || valid(e)) && seen.Add(e)) entries.Add(e);
+        return entries;
+    }
+
+    /// <summary>The placed parts a beginner progress string lists, each once, for a model of <paramref name="partCount"/> parts.</summary>
+    public static List<int> ProgressParts(string value, int partCount)
+    {
+        var parts = new List<int>();
+        foreach (var e in ReadProgress(value))
+            if (TryParseExactInt(e, out int p) && p >= 0 && p < partCount) parts.Add(p);
+        return parts;
+    }
+
+    /// <summary>Completion percentage: distinct valid entries over the part count, never above 100.</summary>
+    public static float ProgressPercent(string value, int partCount, Func<string, bool>? valid = null)
+    {
+        if (partCount <= 0) return 0f;
+        int n = ReadProgress(value, valid).Count;
+        return Math.Min(100f, (float)n / partCount * 100f);
+    }
+
+    /// <summary>An entry of a beginner progress string: a part index of a model with <paramref name="partCount"/> parts.</summary>
+    public static Func<string, bool> BeginnerEntry(int partCount) =>
+        e => TryParseExactInt(e, out int p) && p >= 0 && p < partCount;
 
     /// <summary>Entry of a multi-bar model: bar index, "_", part index within the bar.</summary>
     public static string MultiBarEntry(int bar, int part) =>

@@ -89,6 +89,11 @@ public partial class GameManager : Component
         SetHintCountText(runtime.Services.Preferences.GetInt(PrefKeys.Hints, 0));
         watchAdPanel = Upper_UI_Canvas.GetChild(1);
 
+        // A model whose stored progress lists every part was paid for when it was finished,
+        // however the scene was opened: it counts as completed before.
+        int parts = PartHolder.childCount;
+        if (parts > 0 && PrefFormats.ProgressParts(runtime.Services.Preferences.GetString(ProgressKey, ""), parts).Count == parts)
+            MyGlobalValues.SelectedModelProgress = Math.Max(MyGlobalValues.SelectedModelProgress, 100f);
         ResumeModelProgress();
 
         Invoke(nameof(WinCheck), 0.3f);
@@ -109,10 +114,10 @@ public partial class GameManager : Component
         {
             var stored = runtime.Services.Preferences.GetString(ProgressKey, "");
             var content = BarContent;
-            foreach (var entry in PrefFormats.SplitProgress(stored))
+            foreach (int part in PrefFormats.ProgressParts(stored, PartHolder.childCount))
             {
                 if (content == null) break;
-                if (!PrefFormats.TryParseExactInt(entry, out int part) || part < 0 || part >= PartHolder.childCount) continue;
+                string entry = part.ToString(CultureInfo.InvariantCulture);
                 foreach (var piece in content.Children.ToArray())
                 {
                     if (piece.gameObject.IsDestroyed || piece.gameObject.name != entry) continue;
