@@ -9,6 +9,9 @@ using Brickvale.Engine;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Physics;
 using Brickvale.Engine.Rendering;
+using Brickvale.Engine.Storage;
+using Brickvale.Game.Build.Beginner;
+using Brickvale.Game.State;
 using Raylib_cs;
 using EngineCamera = Brickvale.Engine.Physics.Camera;
 using Transform = Brickvale.Engine.Core.Transform;
@@ -22,13 +25,13 @@ using Transform = Brickvale.Engine.Core.Transform;
 var opt = new Dictionary<string, string>
 {
     ["--scene"] = "RenderDemo", ["--frames"] = "300", ["--warmup"] = "40", ["--width"] = "540", ["--height"] = "960",
-    ["--category"] = "0", ["--model"] = "", ["--screenshot"] = "",
+    ["--category"] = "0", ["--model"] = "", ["--screenshot"] = "", ["--states"] = "start,mid,finished", ["--msaa"] = "off",
 };
 for (int i = 0; i < args.Length; i++)
 {
     if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
     {
-        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M] [--screenshot FILE]; bad '{args[i]}'");
+        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M] [--screenshot FILE] [--states start,mid,finished] [--msaa on|off]; bad '{args[i]}'");
         return 2;
     }
     opt[args[i]] = args[++i];
@@ -62,73 +65,79 @@ Directory.CreateDirectory(dataDir);
 var rt = new Runtime(new Services { DataPath = dataDir }) { Logger = Console.Error.WriteLine };
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+bool msaa = opt["--msaa"] == "on";
+if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+const int Block = 10;
 Raylib.InitWindow(width, height, "Brickvale bench");
 Raylib.SetExitKey(KeyboardKey.Null);
 var renderer = new SceneRenderer(DesktopHost.AssetsRoot, Console.Error.WriteLine);
 rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-DesktopHost.OpenScene(rt, host, scene);
 
 long drawAllocated = 0;
 double lastDraw = 0;
-for (int i = 0; i < warmup; i++) Frame();
-// A build scene starts with its parts hidden; show them all, as a finished model.
-int shown = 0;
-foreach (var go in rt.AllObjects())
-    if (go.GetComponent<MeshRenderer>() is { mesh: not null, enabled: false } mr) { mr.enabled = true; shown++; }
-for (int i = 0; i < 10; i++) Frame();
-
-// Scene and bare frames alternate in blocks, so both see the same machine load.
-const int Block = 10;
-var sceneTimes = new double[frames];
-var skyTimes = new double[frames];
-var stepTimes = new double[frames];
-var bareTimes = new double[frames];
-var drawTimes = new double[frames];
-long allocated = 0;
-drawAllocated = 0;
-int gcBefore = GC.CollectionCount(0);
+var states = opt["--states"].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+var results = new List<(string State, double Scene, double Bare, double Empty)>();
 var passes = Snapshot();
-for (int i = 0; i < Block; i++) Bare();
-for (int done = 0; done < frames; done += Block)
+foreach (var state in states)
 {
-    int n = Math.Min(Block, frames - done);
-    long a0 = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = done; i < done + n; i++)
-    {
-        long t0 = Stopwatch.GetTimestamp();
-        stepTimes[i] = Frame();
-        sceneTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
-        drawTimes[i] = lastDraw;
-    }
-    allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
-    // The bare loop: the same meshes, matrices, colours and shader as the last scene frame, straight to raylib.
+    // Each state is reached the way a player reaches it: a resumed build with that much stored progress.
+    int parts = OpenState(state);
+    var sceneTimes = new double[frames];
+    var stepTimes = new double[frames];
+    var bareTimes = new double[frames];
+    var emptyTimes = new double[frames];
+    long allocated = 0;
+    drawAllocated = 0;
+    int gcBefore = GC.CollectionCount(0);
     passes = Snapshot();
-    for (int i = done; i < done + n; i++)
+    for (int i = 0; i < Block; i++) Bare();
+    // Scene, bare and empty frames alternate in blocks, so all see the same machine load.
+    for (int done = 0; done < frames; done += Block)
     {
-        long t0 = Stopwatch.GetTimestamp();
-        Bare();
-        bareTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        int n = Math.Min(Block, frames - done);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = done; i < done + n; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            stepTimes[i] = Frame();
+            sceneTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        }
+        allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+        passes = Snapshot();
+        for (int i = done; i < done + n; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Bare();
+            bareTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        }
+        for (int i = done; i < done + n; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(SceneRenderer.SkyBottom);
+            Raylib.EndDrawing();
+            emptyTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        }
     }
-    for (int i = done; i < done + n; i++)
+    int meshes = passes.Sum(p => p.Items.Count);
+    Console.WriteLine($"state '{state}' ({parts} parts in place): {meshes} meshes, {renderer.Triangles} triangles, {renderer.DrawCalls} draw calls, {renderer.Ui.Elements} UI elements; {frames} frames");
+    Report("  scene frame (step + draw + swap)", sceneTimes);
+    Report("    of which engine step", stepTimes);
+    Report("  bare raylib frame (same meshes)", bareTimes);
+    Report("  empty frame (clear + swap)", emptyTimes);
+    Console.WriteLine($"  managed allocation per scene frame: {allocated / frames} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections: {GC.CollectionCount(0) - gcBefore}");
+    double sm = Median(sceneTimes), bm = Median(bareTimes), em = Median(emptyTimes);
+    Console.WriteLine(FormattableString.Invariant($"  scene / bare {sm / bm:0.000}, scene / empty {sm / em:0.000}"));
+    results.Add((state, sm, bm, em));
+    if (opt["--screenshot"] != "")
     {
-        long t0 = Stopwatch.GetTimestamp();
-        BareWithSky();
-        skyTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
+        var file = Path.GetFullPath(states.Length == 1 ? opt["--screenshot"] : Path.ChangeExtension(opt["--screenshot"], null) + "-" + state + ".png");
+        rt.Step(Dt);
+        Raylib.BeginDrawing();
+        renderer.Draw(rt);
+        ScreenCapture.SavePng(file);
+        Raylib.EndDrawing();
     }
-}
-long allocPerFrame = allocated / frames;
-int gcs = GC.CollectionCount(0) - gcBefore;
-int drawCalls = renderer.DrawCalls, triangles = renderer.Triangles, ui = renderer.Ui.Elements;
-
-if (opt["--screenshot"] != "")
-{
-    // What was measured: one more scene frame, captured.
-    rt.Step(Dt);
-    Raylib.BeginDrawing();
-    renderer.Draw(rt);
-    ScreenCapture.SavePng(Path.GetFullPath(opt["--screenshot"]));
-    Raylib.EndDrawing();
 }
 
 // Engine work alone, many frames, no drawing at all.
@@ -144,18 +153,49 @@ renderer.Dispose();
 Raylib.CloseWindow();
 try { Directory.Delete(dataDir, true); } catch { }
 
-Console.WriteLine($"scene '{scene}'{modelNote} at {width}x{height}: {passes.Sum(p => p.Items.Count)} meshes ({shown} shown for the run), {triangles} triangles, {drawCalls} draw calls, {ui} UI elements; {frames} frames");
-Report("scene frame (step + draw + swap)", sceneTimes);
-Report("  of which engine step", stepTimes);
-Report("  of which renderer calls (CPU)", drawTimes);
-Report("bare raylib frame (same meshes)", bareTimes);
+Console.WriteLine($"scene '{scene}'{modelNote} at {width}x{height}, multisampling {(msaa ? "on" : "off")}");
 Report("engine step, headless", headless);
-Console.WriteLine($"managed allocation per scene frame: {allocPerFrame} bytes, {drawAllocated / frames} of them in the renderer; gen-0 collections during the run: {gcs}");
-Report("bare frame + the scene's sky", skyTimes);
-Console.WriteLine($"ratio against bare + sky (the UI's share): {Median(sceneTimes) / Median(skyTimes):0.000}");
-double ratio = Median(sceneTimes) / Median(bareTimes);
-Console.WriteLine($"ratio={ratio.ToString("0.000", CultureInfo.InvariantCulture)}");
+var worst = results.OrderByDescending(r => r.Scene / r.Bare).First();
+Console.WriteLine(FormattableString.Invariant($"worst state: '{worst.State}', scene / bare {worst.Scene / worst.Bare:0.000}, scene / empty {worst.Scene / worst.Empty:0.000}"));
+Console.WriteLine($"ratio={(worst.Scene / worst.Bare).ToString("0.000", CultureInfo.InvariantCulture)}");
 return 0;
+
+int OpenState(string state)
+{
+    var prefs = new MemoryPreferenceStore();
+    rt.Services.Preferences = prefs;
+    int total = 0;
+    if (scene != RenderDemoScene.Name)
+    {
+        var catalog = new ContentLibrary(Path.Combine(DesktopHost.AssetsRoot, "content")).LoadCatalog();
+        total = catalog.Category(category)[model ?? 0].Parts;
+    }
+    int placed = state switch
+    {
+        "start" => 0,
+        "mid" => total / 2,
+        "finished" => total,
+        _ => throw new ArgumentException($"--states: unknown state '{state}' (start, mid, finished)"),
+    };
+    if (category == 0 && placed > 0)
+    {
+        prefs.SetString(PrefKeys.Progress(0, model ?? 0), string.Join(",", Enumerable.Range(0, placed)));
+        MyGlobalValues.canResumeProgress = true;
+    }
+    else MyGlobalValues.canResumeProgress = false;
+    MyGlobalValues.SelectedModelProgress = 0;
+    DesktopHost.OpenScene(rt, host, scene);
+    // The bar slides in, a resumed model settles; a finished one plays its completion up to the panel.
+    int settle = state == "finished" ? 900 : Math.Max(warmup, 120);
+    for (int i = 0; i < settle; i++) Frame();
+    if (state == "mid" && Camera.main(rt)?.GetComponent<GameManager>() is { } gm)
+    {
+        // A held piece over its ghost: the one ghost a player sees mid-build.
+        gm.ActiveMeshCollider(placed);
+        for (int i = 0; i < 10; i++) Frame();
+    }
+    return placed;
+}
 
 double Frame()
 {
@@ -194,8 +234,6 @@ List<(EngineCamera Cam, Camera3D Ray, List<(GpuMesh Mesh, Matrix4x4 M, Raylib_cs
 
 void Bare() => BareFrame(false);
 
-// The same meshes over the same sky gradient the scene draws behind them: what is left of the gap is the UI.
-void BareWithSky() => BareFrame(true);
 
 void BareFrame(bool sky)
 {
