@@ -55,6 +55,6 @@ public static class DemoSounds
             w.Write("data"u8); w.Write(data);
             foreach (var f in samples) w.Write((short)Math.Clamp((int)(f * 32767), short.MinValue, short.MaxValue));
         }
-        Host.AtomicFile.Write(path, ms.ToArray());
+        Platform.AtomicFile.Write(path, ms.ToArray());
     }
 }

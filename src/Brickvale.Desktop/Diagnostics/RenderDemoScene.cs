@@ -304,18 +304,17 @@ public sealed class DemoSnapshot : Component
     private bool _asked;
     protected override void Update()
     {
-        if (_asked || runtime.Time.time < 0.5f || runtime.Services.Get<ScreenReader>() is not { } reader) return;
+        if (_asked || runtime.Time.time < 0.5f) return;
         _asked = true;
         Span<Vector2> c = stackalloc Vector2[4];
         GetComponent<Image>()!.GetScreenCorners(c);
         int x = (int)MathF.Floor(MathF.Min(c[0].X, c[1].X)), y = (int)MathF.Floor(MathF.Min(c[0].Y, c[3].Y));
         int w = (int)MathF.Ceiling(MathF.Max(c[2].X, c[3].X)) - x, h = (int)MathF.Ceiling(MathF.Max(c[1].Y, c[2].Y)) - y;
         var rt = runtime;
-        reader.Request(x, y, w, h, pixels =>
+        rt.Services.Capture.ReadPixels(x, y, w, h, tex =>
         {
-            var path = System.IO.Path.Combine(rt.Services.DataPath, "demo", "banner.png");
-            Host.AtomicFile.Write(path, pixels.EncodePng());
-            rt.Log($"demo: banner snapshot {x},{y} {pixels.Width}x{pixels.Height}");
+            rt.Services.Files.Write("demo/banner.png", Engine.Platform.Png.Encode(tex.Width, tex.Height, tex.Pixels!, alpha: false));
+            rt.Log($"demo: banner snapshot {x},{y} {tex.Width}x{tex.Height}");
         });
     }
 }

@@ -104,7 +104,8 @@ public sealed class DesktopHost
             audio = new RaylibAudioBackend(p => Path.IsPathRooted(p) ? p : Path.Combine(AssetsRoot, p), _log);
             services.Audio = audio;
             var screenReader = new ScreenReader(_log);
-            services.Set(screenReader);
+            var appState = new Platform.WindowAppState();
+            Platform.DesktopPlatform.Install(services, dataDir, Platform.SystemClock.SeedFor(o.Seed), screenReader, runtime.Screen, appState, _log);
 
             var input = new InputMapper();
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -129,6 +130,7 @@ public sealed class DesktopHost
                 if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
                 else input.Apply(runtime.Input, h);
 
+                appState.Poll(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 float dt = o.FixedDt ?? (float)Math.Clamp(now - lastStep, 0, 0.1);
                 lastStep = now;
                 screenReader.Deliver();

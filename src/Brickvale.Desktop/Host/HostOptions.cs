@@ -19,6 +19,8 @@ public sealed class HostOptions
     public int Fps;
     /// <summary>Multisampling asked for on the command line; null = on, unless the renderer is software.</summary>
     public bool? Msaa;
+    /// <summary>Seed of the game's random numbers; null = taken from the clock.</summary>
+    public int? Seed;
     public bool Help;
 
     public const string Usage = """
@@ -33,6 +35,7 @@ public sealed class HostOptions
           --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
           --fps N             cap the frame rate at N frames per second
           --msaa on|off       smooth edges by multisampling (default: on, off on a software renderer)
+          --seed N            seed the game's random numbers with N, for a reproducible run
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --input FILE        replay recorded input from FILE
           --help              show this text
@@ -77,6 +80,7 @@ public sealed class HostOptions
                         var v => throw new OptionException($"option --msaa expects on or off, got '{v}'"),
                     };
                     break;
+                case "--seed": o.Seed = Int(arg, Value(), int.MinValue, int.MaxValue); break;
                 case "--fixed-dt":
                 {
                     var v = Value();

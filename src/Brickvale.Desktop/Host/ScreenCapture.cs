@@ -1,3 +1,4 @@
+using Brickvale.Desktop.Platform;
 using Raylib_cs;
 
 namespace Brickvale.Desktop.Host;

@@ -1,3 +1,4 @@
+using Brickvale.Desktop.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 

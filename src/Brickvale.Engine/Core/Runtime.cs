@@ -9,7 +9,7 @@ namespace Brickvale.Engine.Core;
 /// One running world: objects, scenes, clock, input, tweens, scheduled calls and routines.
 ///
 /// Frame order of <see cref="Step"/>:
-///  1. advance the clock; load a scene requested last frame;
+///  1. advance the clock; run work posted to the main thread; load a scene requested last frame;
 ///  2. start components that have not started (Start), including ones created by other Starts;
 ///  3. dispatch input: UI pointer and drag events, then presses and drags on colliders;
 ///  4. Update of every enabled component on an active object;
@@ -76,6 +76,7 @@ public sealed class Runtime
         Time.time += Time.deltaTime;
         Time.frameCount++;
 
+        Services.MainThread.Drain(RunPosted);
         if (_pendingScene != null) { var s = _pendingScene; _pendingScene = null; LoadSceneNow(s); }
 
         RunStarts();
@@ -90,6 +91,11 @@ public sealed class Runtime
         ApplyDestroys();
         LayoutCanvases();
         Input.EndFrame();
+    }
+
+    private void RunPosted(Action action, string what)
+    {
+        try { action(); } catch (Exception e) { ReportError(e, what); }
     }
 
     private void RunStarts()

@@ -39,7 +39,7 @@ public sealed class ParticleBurst : Component
                 Velocity = dir * speed * (0.5f + (float)rng.NextDouble() * 0.7f),
                 Life = lifetime * (0.7f + (float)rng.NextDouble() * 0.5f),
                 Size = size * (0.6f + (float)rng.NextDouble() * 0.8f),
-                Color = palette[rng.Next(palette.Length)],
+                Color = palette[rng.Range(0, palette.Length)],
             });
         }
     }

@@ -4,20 +4,31 @@ using Brickvale.Engine.Storage;
 
 namespace Brickvale.Engine;
 
-/// <summary>What the world needs from its host: storage, files, audio and the phone-like services.</summary>
+/// <summary>
+/// Everything outside the world, one typed member per service, set by the host. The defaults
+/// are the headless world's: memory files and store, a clock that stands still, a seeded random
+/// source, silence, no screen to read, no links, no other apps, no window to change state.
+/// </summary>
 public sealed class Services
 {
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
-    /// <summary>The game's private writable folder.</summary>
+    /// <summary>The data folder's full path; reach its files through <see cref="Files"/>.</summary>
     public string DataPath { get; set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brickvale-data");
+    public IDataFiles Files { get; set; } = new MemoryFiles();
     public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
     public IResources Resources { get; set; } = new EmptyResources();
-    public Random Random { get; set; } = new(1234);
     public IAdService Ads { get; set; } = new NoAdService();
+    public IClock Clock { get; set; } = new ManualClock();
+    public IRandom Random { get; set; } = new SeededRandom(1234);
+    public IScreenCapture Capture { get; set; } = new NoScreenCapture();
+    public ILinks Links { get; set; } = Headless;
+    public IInstalledApps InstalledApps { get; set; } = Headless;
+    public IAppState AppState { get; set; } = Headless;
+    public IVibration Vibration { get; set; } = Headless;
+    /// <summary>Drained by the runtime at the start of each step.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
-    private readonly Dictionary<Type, object> _extra = new();
-    public void Set<T>(T service) where T : class => _extra[typeof(T)] = service;
-    public T? Get<T>() where T : class => _extra.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    private static readonly HeadlessOutside Headless = new();
 }
 
 /// <summary>Templates and other assets by resource path (for example "0/Models/10").</summary>

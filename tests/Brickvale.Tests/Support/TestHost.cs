@@ -24,6 +24,7 @@ public sealed class TestHost
     public RecordingAudioBackend Audio { get; } = new();
     public TemplateResources Resources { get; } = new();
     public FakeAds Ads { get; } = new();
+    public PlatformFakes Platform { get; } = new();
     public float Dt { get; set; } = 1f / 60f;
     public Vector2 Pointer { get; private set; }
     public bool ButtonDown { get; private set; }
@@ -33,6 +34,7 @@ public sealed class TestHost
         MyGlobalValues.ResetForNewProcess();
         ResetSingletons();
         var services = new Services { Preferences = Prefs, Audio = Audio, Resources = Resources, Ads = Ads, DataPath = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N")) };
+        Platform.InstallInto(services);
         Runtime = new Runtime(services) { RethrowScriptErrors = true, Logger = _ => { } };
         Runtime.Screen.Resize(width, height);
         Audio.Clock = () => Runtime.Time.time;
@@ -53,6 +55,7 @@ public sealed class TestHost
         for (int i = 0; i < frames; i++)
         {
             Runtime.Input.SetPointer(Pointer, ButtonDown);
+            Platform.Capture.Deliver();
             Runtime.Step(Dt);
         }
     }

@@ -1,0 +1,22 @@
+using Brickvale.Desktop.Rendering;
+using Brickvale.Engine;
+
+namespace Brickvale.Desktop.Platform;
+
+/// <summary>Fills a world's services with the desktop's forms of them.</summary>
+public static class DesktopPlatform
+{
+    public static void Install(Services services, string dataDir, int seed, ScreenReader reader, Engine.Core.Screen screen,
+        WindowAppState appState, Action<string> log)
+    {
+        services.DataPath = dataDir;
+        services.Files = new FolderFiles(dataDir);
+        services.Clock = new SystemClock();
+        services.Random = new Engine.Platform.SeededRandom(seed);
+        services.Capture = new DesktopCapture(reader, screen, services.Files, log);
+        services.Links = new DesktopLinks(log);
+        services.InstalledApps = new XdgInstalledApps();
+        services.AppState = appState;
+        services.Vibration = new CountedVibration();
+    }
+}
