@@ -17,8 +17,8 @@ public sealed record GameStartOptions
 /// <summary>Registers the game's scenes and content in a world and opens the first scene.</summary>
 public static class GameBootstrap
 {
-    public static readonly string[] SceneNames = { GamePlayScene.Name };
-    public const string FirstScene = GamePlayScene.Name;
+    public static IReadOnlyList<string> SceneNames => SceneCatalog.Names;
+    public static string FirstScene => SceneCatalog.First;
 
     /// <summary>Registers scenes and content and makes the process-wide objects; returns the scene to open.</summary>
     public static string Install(Runtime runtime, GameStartOptions options)
@@ -26,7 +26,7 @@ public static class GameBootstrap
         GlobalValues.Store = runtime.Services.Preferences;
         if (runtime.Services.Resources is Engine.EmptyResources)
             runtime.Services.Resources = new Content.ContentResources(Path.Combine(options.AssetsRoot, "content"));
-        runtime.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        SceneCatalog.RegisterAll(runtime);
 
         if (options.Category is int c) MyGlobalValues.selected_Catagory = c;
         if (options.Model is int m) MyGlobalValues.selectedModel = m;
@@ -39,7 +39,7 @@ public static class GameBootstrap
         Menus.MenuStoreSteps.Run(runtime.Services.Preferences);
         ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
 
-        var scene = options.Scene ?? FirstScene;
+        var scene = options.Scene == null ? FirstScene : SceneCatalog.Lookup(options.Scene) ?? options.Scene;
         // A model opened straight from the start resumes what is stored, as the gallery's resume does.
         if (scene == GamePlayScene.Name) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))
@@ -54,8 +54,10 @@ public static class GameBootstrap
     public static string? CheckSelection(string scene, int? category, int? model, string contentRoot)
     {
         int c = category ?? MyGlobalValues.selected_Catagory;
-        if (scene == GamePlayScene.Name && c != 0)
-            return $"--category {c}: expert models open in the multi-bar scene, which this build does not have yet; \"{scene}\" builds category 0";
+        if (SceneCatalog.IsBuildScene(scene) && SceneCatalog.BuildSceneFor(c) is var wanted && wanted != scene)
+            return SceneCatalog.Contains(wanted)
+                ? $"--category {c}: these models open in \"{wanted}\", not \"{scene}\""
+                : $"--category {c}: expert models open in the multi-bar scene, which this build does not have yet; \"{scene}\" builds category 0";
         if (model is not int m) return null;
         var catalogPath = Path.Combine(contentRoot, Content.ContentPaths.CatalogFile);
         if (!File.Exists(catalogPath)) return null;

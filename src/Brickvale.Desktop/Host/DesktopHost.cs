@@ -48,7 +48,8 @@ public sealed class DesktopHost
     public void Validate()
     {
         var o = _options;
-        _scene = o.Scene ?? GameBootstrap.FirstScene;
+        _scene = o.Scene == null ? GameBootstrap.FirstScene
+            : Game.Scenes.SceneCatalog.Lookup(o.Scene) ?? SceneNames.FirstOrDefault(n => string.Equals(n, o.Scene, StringComparison.OrdinalIgnoreCase)) ?? o.Scene;
         if (!SceneNames.Contains(_scene))
             throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
         if (_scene != RenderDemoScene.Name &&

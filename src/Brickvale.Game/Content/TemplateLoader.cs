@@ -89,9 +89,7 @@ internal sealed class TemplateLoader
     /// </summary>
     public GameObject BuildExpertBars(ExpertBars bars, ExpertModel model)
     {
-        var panel = Ui.Image(null!, "Lower Bar Panel", Palette.Bar, rounded: true, radius: 56f);
-        panel.shadow = 18f;
-        panel.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, -420), new Vector2(-48, 430));
+        var panel = SceneKit.LowerBarPanel(null, 430f);
 
         var view = Ui.Image(panel.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
         view.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(-44, 286));

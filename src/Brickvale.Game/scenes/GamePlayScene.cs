@@ -43,16 +43,11 @@ public static class GamePlayScene
 
         // Lower UI: the plane the pieces are dragged in
         var lower = Ui.Canvas("UI_Canvas", CanvasMode.Camera, 0, mainCam);
-        var panelImg = Ui.Image(lower.transform, "Lower Bar Panel", Palette.Bar, rounded: true, radius: 56f);
-        // A thin rim instead of a drop shadow: the panel sits on the screen's bottom edge, where a
-        // shadow barely shows but costs a full band of blended fill every frame.
-        panelImg.outlineColor = Color.Hex(0xD6CEF4);
-        panelImg.outlineWidth = 3f;
-        panelImg.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(-48, 330));
+        var panelImg = SceneKit.LowerBarPanel(lower.transform, BarPanelHeight);
         var shown = Ui.Rect(lower.transform, "Shown Mark");
-        shown.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(-48, 330));
+        shown.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(-48, BarPanelHeight));
         var hidden = Ui.Rect(lower.transform, "Hidden Mark");
-        hidden.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(-48, 330));
+        hidden.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(-48, BarPanelHeight));
 
         var scrollerImg = Ui.Image(panelImg.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
         scrollerImg.gameObject.RT().Stretch(22, 22, 22, 22);
@@ -88,5 +83,6 @@ public static class GamePlayScene
     }
 
     /// <summary>Where the lower bar waits below the screen.</summary>
-    public const float HiddenY = -420f;
+    public const float HiddenY = SceneKit.LowerBarHiddenY;
+    public const float BarPanelHeight = 330f;
 }

@@ -15,13 +15,10 @@ public static class UpperUi
     public static void Build(Transform canvas, out Transform tutorial)
     {
         // 0: upper bar
-        var bar = Ui.Rect(canvas, "Upper Bar");
-        bar.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-64, 170));
+        var bar = SceneKit.UpperBar(canvas);
 
-        var back = Ui.Button(bar.transform, "Back Button", "", Palette.Panel, Palette.Ink);
+        var back = SceneKit.IconButton(bar.transform, "Back Button", Icons.Back, Palette.Panel, Palette.Ink);
         back.gameObject.RT().At(0, 0.5f, 75, 0, 140, 140);
-        back.GetComponent<Image>()!.cornerRadius = 70;
-        IconLabel(back.transform, Icons.Back, 72, Palette.Ink);
 
         var hintGroup = Ui.Rect(bar.transform, "Hint Group");
         hintGroup.RT().At(1, 0.5f, -75, 0, 140, 140);
@@ -33,7 +30,7 @@ public static class UpperUi
         var countText = count.gameObject.AddComponent<Text>();
         countText.fontSize = 40; countText.color = Color.White; countText.text = "0";
         // The count badge sits in the corner, clear of the bulb drawn after it.
-        IconLabel(hint.transform, Icons.Hint, 76, Color.White).gameObject.RT().Stretch(0, 0, 10, 0);
+        SceneKit.IconLabel(hint.transform, Icons.Hint, 76, Color.White).gameObject.RT().Stretch(0, 0, 10, 0);
 
         var thumb = Ui.Image(bar.transform, "Model Thumbnail", Palette.Panel, rounded: true, radius: 36);
         thumb.shadow = 10;
@@ -54,9 +51,8 @@ public static class UpperUi
         Sharing.GeneralScript.BuildRatePanel(canvas);
 
         // 3: tutorial panel
-        var tut = Dialog(canvas, "Tutorial Panel", "How to build",
+        var tut = SceneKit.TextPanel(canvas, "Tutorial Panel", "How to build",
             "Pull a piece up out of the bar and drop it on its see-through ghost. Swipe the model to turn it.");
-        tut.SetActive(false);
         tutorial = tut.transform;
 
         // 4: view controls
@@ -100,10 +96,9 @@ public static class UpperUi
         foreach (var (name, glyph, fill, x) in new[] { ("Home", Icons.Home, Palette.Mint, -250f),
                      ("Screenshot", Icons.Camera, Palette.Sky, 0f), ("Share", Icons.Share, Palette.Accent, 250f) })
         {
-            var b = Ui.Button(buttons.transform, name, "", fill, Color.White);
-            b.gameObject.RT().At(0.5f, 0.5f, x, 0, 170, 170);
+            var b = SceneKit.IconButton(buttons.transform, name, glyph, fill, Color.White, 170, 86);
             b.GetComponent<Image>()!.cornerRadius = 58;
-            IconLabel(b.transform, glyph, 86, Color.White);
+            b.gameObject.RT().At(0.5f, 0.5f, x, 0, 170, 170);
             b.gameObject.SetActive(false);
         }
         foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;
@@ -122,31 +117,5 @@ public static class UpperUi
             gs.BindWatchAdPanel(upper.GetChild(1));
             gs.BindRatePanel(upper.GetChild(2));
         }
-    }
-
-    public static Text IconLabel(Transform parent, string glyph, float size, Color color)
-    {
-        var t = Ui.Text(parent, "Icon", glyph, size, color);
-        t.iconFont = true;
-        return t;
-    }
-
-    /// <summary>A dimmed full-screen panel with a rounded dialog box (child "Dialog").</summary>
-    public static GameObject Dialog(Transform canvas, string name, string title, string body)
-    {
-        var root = Ui.Image(canvas, name, new Color(0.16f, 0.13f, 0.3f, 0.45f));
-        root.gameObject.RT().Stretch();
-        var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 60);
-        box.shadow = 24;
-        box.gameObject.RT().At(0.5f, 0.5f, 0, 0, 860, 640);
-        var t = Ui.Text(box.transform, "Title", title, 72, Palette.Ink);
-        t.gameObject.RT().At(0.5f, 1, 0, -110, 760, 120);
-        var bt = Ui.Text(box.transform, "Body", body, 46, Palette.InkSoft, weight: FontWeight.Medium);
-        bt.gameObject.RT().At(0.5f, 0.5f, 0, 10, 720, 240);
-        var close = Ui.Button(box.transform, "Close", "", Palette.PanelTint, Palette.Ink);
-        close.gameObject.RT().At(1, 1, -60, -60, 96, 96);
-        close.GetComponent<Image>()!.cornerRadius = 48;
-        IconLabel(close.transform, Icons.Close, 56, Palette.Ink);
-        return root.gameObject;
     }
 }
