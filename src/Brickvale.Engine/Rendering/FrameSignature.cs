@@ -13,6 +13,13 @@ namespace Brickvale.Engine.Rendering;
 /// </summary>
 public static class FrameSignature
 {
+    /// <summary>Component kinds whose drawn state is fingerprinted; a new drawable kind belongs here (a test checks).</summary>
+    public static readonly IReadOnlySet<Type> Fingerprinted = new HashSet<Type>
+    {
+        typeof(MeshRenderer), typeof(SpriteRenderer), typeof(Image), typeof(Text), typeof(CanvasGroup),
+        typeof(Canvas), typeof(RectMask), typeof(Camera), typeof(ParticleBurst),
+    };
+
     /// <summary>The fingerprint of the world as it would be drawn now; null when it is animating in a way no fingerprint can follow (live particles, graphics of unknown kinds).</summary>
     public static ulong? Of(Runtime rt)
     {

@@ -53,6 +53,16 @@ public class FramePacingTests
 
     private sealed class CustomGraphic : Graphic { }
 
+    [Fact]
+    public void Every_drawable_component_kind_of_the_engine_and_the_game_is_fingerprinted()
+    {
+        var kinds = new[] { typeof(Runtime).Assembly, typeof(Brickvale.Game.GameBootstrap).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && typeof(Component).IsAssignableFrom(t) &&
+                        (typeof(Graphic).IsAssignableFrom(t) || t.Name.EndsWith("Renderer", StringComparison.Ordinal)));
+        Assert.Empty(kinds.Where(t => !FrameSignature.Fingerprinted.Contains(t)).Select(t => t.FullName));
+    }
+
     [Theory]
     [InlineData(60, true, false, 60)]
     [InlineData(144, true, false, 144)]
