@@ -19,18 +19,19 @@ public partial class Coin
     /// <summary>Adds coins and flies five to the icon. <paramref name="closePanel"/> changes nothing: every addition closes the shop.</summary>
     public void AddCoins(int amount, bool closePanel)
     {
-        var prefs = runtime.Services.Preferences;
-        prefs.SetInt(PrefKeys.CoinsValue, Balance + amount);
+        runtime.Services.Preferences.SetInt(PrefKeys.CoinsValue, Clamped((long)Balance + amount));
         StartCoroutine(AddCoinsAnimation());
     }
 
     /// <summary>Takes coins and counts the label down. Callers check the balance first.</summary>
     public void DeductCoins(int amount)
     {
-        var prefs = runtime.Services.Preferences;
-        prefs.SetInt(PrefKeys.CoinsValue, Balance - amount);
+        runtime.Services.Preferences.SetInt(PrefKeys.CoinsValue, Clamped((long)Balance - amount));
         _deductRoutine = StartCoroutine(DeductCoinsAnimation(amount));
     }
+
+    /// <summary>A balance stays between none and the largest the store holds; it never wraps.</summary>
+    public static int Clamped(long balance) => (int)Math.Clamp(balance, 0L, int.MaxValue);
 
     private IEnumerator AddCoinsAnimation()
     {
@@ -67,9 +68,11 @@ public partial class Coin
         _iconPunch?.Cancel();
         coinImage.transform.localScale = _coinImageRestScale;
         _iconPunch = runtime.Tweens.PunchScale(coinImage, DeductPunch, 1.5f);
-        for (int i = 0; i < amount; i++)
+        // The count stops at zero: a deduction beyond the balance took only what was there.
+        long steps = Math.Min((long)amount, Math.Max(0L, (long)shown));
+        for (long i = 0; i < steps; i++)
         {
-            coinText.text = (shown - i).ToString(CultureInfo.InvariantCulture);
+            ShowLabel((int)(shown - i));
             yield return WaitForEndOfFrame.Instance;
         }
         ShowStoredBalance();

@@ -27,7 +27,8 @@ public partial class Coin : Component
     private Vector3 _coinImageRestScale = Vector3.One;
     private Runtime? _subscribedTo;
 
-    public int Balance => runtime.Services.Preferences.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins);
+    /// <summary>The stored balance; a negative one, left by an older build that let it wrap, reads as none.</summary>
+    public int Balance => Math.Max(0, runtime.Services.Preferences.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins));
 
     // Set on wake rather than at start, so a scene's first scheduled calls already find the wallet.
     protected override void Awake()
@@ -71,5 +72,11 @@ public partial class Coin : Component
         group.alpha = alpha;
     }
 
-    private void ShowStoredBalance() => coinText.text = Balance.ToString(CultureInfo.InvariantCulture);
+    private void ShowStoredBalance() => ShowLabel(Balance);
+
+    private void ShowLabel(int value)
+    {
+        coinText.text = value.ToString(CultureInfo.InvariantCulture);
+        CoinCanvas.FitLabel(coinText);
+    }
 }

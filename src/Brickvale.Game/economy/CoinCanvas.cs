@@ -29,11 +29,12 @@ public static class CoinCanvas
         // Between the thumbnail and the hint button of the build scenes' top row.
         var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 48f, hits: false);
         pill.shadow = 12f;
-        pill.gameObject.RT().At(1, 1, -300, -125, 200, 96);
+        // Anchored by its right edge: a longer balance widens the pill towards the thumbnail.
+        pill.gameObject.RT().At(1, 1, -200, -125, PillWidth, PillHeight, px: 1f);
         var icon = CoinGraphic(pill.transform, "Coin Icon", IconSize);
         icon.RT().At(0, 0.5f, 22, 0, IconSize, IconSize);
-        var label = Ui.Text(pill.transform, "Coin Text", "0", 52f, Palette.Ink);
-        label.gameObject.RT().Stretch(76, 0, 10, 0);
+        var label = Ui.Text(pill.transform, "Coin Text", "0", LabelFontSize, Palette.Ink);
+        label.gameObject.RT().Stretch(LabelLeft, 0, LabelRight, 0);
 
         var container = Ui.Rect(canvas.transform, "Coin Anim");
         container.RT().Stretch();
@@ -50,6 +51,36 @@ public static class CoinCanvas
 
         rt.Adopt(canvas);
         return canvas;
+    }
+
+    public const float PillWidth = 200f, PillHeight = 96f;
+    /// <summary>As wide as the gap between the thumbnail and the coin pill's usual left edge allows.</summary>
+    public const float PillMaxWidth = 214f;
+    public const float LabelFontSize = 52f, LabelLeft = 76f, LabelRight = 10f;
+
+    // Advance widths of the digits and '-' in the label's bold face, in ems, with its 1 % letter spacing.
+    private static readonly float[] DigitEm = { 0.614f, 0.364f, 0.536f, 0.522f, 0.708f, 0.579f, 0.548f, 0.569f, 0.588f, 0.548f };
+    private const float MinusEm = 0.396f, SpacingEm = 0.01f;
+
+    /// <summary>Width of a balance text in ems of the label's face.</summary>
+    public static float BalanceEm(string text)
+    {
+        float em = 0;
+        foreach (char ch in text)
+            em += (ch is >= '0' and <= '9' ? DigitEm[ch - '0'] : MinusEm) + SpacingEm;
+        return em;
+    }
+
+    /// <summary>
+    /// Widens the pill and then shrinks the type until the balance fits right of the icon;
+    /// every balance up to the largest stays on the pill.
+    /// </summary>
+    public static void FitLabel(Text label)
+    {
+        float em = Math.Max(BalanceEm(label.text), 1e-3f);
+        float width = Math.Clamp(LabelLeft + em * LabelFontSize + LabelRight, PillWidth, PillMaxWidth);
+        if (label.transform.parent is RectTransform pill) pill.sizeDelta = new Vector2(width, PillHeight);
+        label.fontSize = Math.Min(LabelFontSize, (width - LabelLeft - LabelRight) / em);
     }
 
     /// <summary>A drawn gold coin: rim, face with a light edge, an inner ring and an embossed star.</summary>

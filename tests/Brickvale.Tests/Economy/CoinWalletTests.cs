@@ -172,4 +172,27 @@ public class CoinWalletTests
         Assert.False(backdrop.activeSelf);
         Assert.False(coin.shopPanelBool);
     }
+
+    /// <summary>The balance never wraps or goes below nothing; the label shows what is stored and never counts below zero.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 100, 260, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(80, -100, 0)]
+    [InlineData(-40, 60, 60)] // a wrapped balance left by an older build reads as none
+    [InlineData(0, int.MinValue, 0)]
+    public void Additions_and_deductions_stop_at_the_ends_of_the_balance(int start, int change, int expected)
+    {
+        var (h, coin) = Wallet();
+        h.Prefs.SetInt(PrefKeys.CoinsValue, start);
+        coin.OnSceneLoaded("A");
+        if (change >= 0) coin.AddCoins(change, false);
+        else coin.DeductCoins(change == int.MinValue ? int.MaxValue : -change);
+        Assert.Equal(expected, h.Prefs.GetInt(PrefKeys.CoinsValue));
+        for (int i = 0; i < 150; i++)
+        {
+            h.Step();
+            Assert.True(long.Parse(coin.coinText.text) >= 0, coin.coinText.text);
+        }
+        Assert.Equal(expected.ToString(), coin.coinText.text);
+    }
 }
