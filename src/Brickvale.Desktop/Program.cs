@@ -1,4 +1,5 @@
 using Brickvale.Desktop.Host;
+using Brickvale.Game.Content;
 
 namespace Brickvale.Desktop;
 
@@ -22,14 +23,21 @@ public static class Program
         var host = new DesktopHost(options, Console.Error.WriteLine);
         try { host.Validate(); }
         catch (OptionException e) { return Usage(e.Message); }
+        catch (ContentException e)
+        {
+            var file = Path.Combine(DesktopHost.AssetsRoot, "content", e.File);
+            Console.Error.WriteLine($"Brickvale: cannot start: the game file {file} is damaged ({e.Problem}). Reinstall the game.");
+            return ExitUsage;
+        }
 
         // Without a display raylib's window creation crashes the process; say so before touching it.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var display = DisplayCheck.Probe();
+        if (display.Problem != null)
         {
-            Console.Error.WriteLine("Brickvale needs a graphical display (DISPLAY is not set). " +
-                                    "Start it from a desktop session, or under xvfb-run for automated runs.");
+            Console.Error.WriteLine(display.Problem);
             return ExitFailure;
         }
+        host.ScreenSize = (display.Width, display.Height);
 
         try
         {

@@ -30,7 +30,7 @@ public static class BrickvaleProcess
         throw new FileNotFoundException("Brickvale.dll not found; build src/Brickvale.Desktop first.");
     }
 
-    public static Process Start(IEnumerable<string> args, IDictionary<string, string?> env, StringBuilder stdout, StringBuilder stderr)
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string?> env, StringBuilder stdout, StringBuilder stderr, string? dll = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -40,7 +40,7 @@ public static class BrickvaleProcess
             UseShellExecute = false,
         };
         psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
         {
@@ -66,11 +66,11 @@ public static class BrickvaleProcess
             return new Result(done ? p.ExitCode : -1, stdout.ToString(), stderr.ToString(), !done);
     }
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan? timeout = null)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> env, TimeSpan? timeout = null, string? dll = null)
     {
         var o = new StringBuilder();
         var e = new StringBuilder();
-        var p = Start(args, env, o, e);
+        var p = Start(args, env, o, e, dll);
         return Wait(p, o, e, timeout ?? TimeSpan.FromSeconds(90));
     }
 }

@@ -146,12 +146,26 @@ public sealed class GamePlayWindowTests : IDisposable
             Thread.Sleep(1000);
             Assert.False(first.HasExited, err1.ToString());
             var before = Directory.GetFiles(data).ToDictionary(f => f, f => File.GetLastWriteTimeUtc(f));
-            var second = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30" }, Env(), TimeSpan.FromMinutes(1));
+            var shot = Path.Combine(_dir, "second.png");
+            var second = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30", "--screenshot", shot }, Env(), TimeSpan.FromMinutes(1));
             _out.WriteLine(second.ToString());
             Assert.Equal(1, second.ExitCode);
             Assert.Contains("already running", second.Stderr, StringComparison.OrdinalIgnoreCase);
             foreach (var (f, t) in before)
                 if (!f.EndsWith("-shm") && !f.EndsWith("-wal")) Assert.Equal(t, File.GetLastWriteTimeUtc(f));
+            Assert.Equal(before.Keys.Order(), Directory.GetFiles(data).Order());
+            // A small window of its own says so: pale card, dark words, a blue button.
+            var png = new Png(shot);
+            Assert.Equal((520, 240), (png.Width, png.Height));
+            int dark = 0, blue = 0;
+            for (int y = 0; y < png.Height; y++)
+                for (int x = 0; x < png.Width; x++)
+                {
+                    var (r, g, b) = png.At(x, y);
+                    if (r < 100 && g < 100) dark++;
+                    if (b > 180 && r < 90) blue++;
+                }
+            Assert.True(dark > 1500 && blue > 3000, $"{dark} text pixels, {blue} button pixels");
         }
         finally
         {

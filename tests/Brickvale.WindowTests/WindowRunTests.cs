@@ -97,6 +97,7 @@ public sealed class WindowRunTests : IDisposable
     [InlineData("{\"width\": 720, \"height\": 1280, \"x\": 10, \"y\": 20}", 720, 1280)]
     [InlineData("not json at all", 540, 960)]
     [InlineData("{\"width\": 5, \"height\": 99999}", 540, 960)]
+    [InlineData("{\"width\": 16384, \"height\": 16384}", 1080, 1920)] // the virtual screen's size
     public void Window_opens_at_the_remembered_size(string windowJson, int w, int h)
     {
         Directory.CreateDirectory(DataDir);
@@ -130,7 +131,7 @@ public sealed class WindowRunTests : IDisposable
         File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n5 key escape\n12 down 270 480\n14 up\n30 quit\n");
         var r = BrickvaleProcess.Run(new[] { "--scene", "RenderDemo", "--data-dir", DataDir, "--fixed-dt", "0.016", "--input", script }, Env());
         Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.Contains("frames: 30", r.Stdout);
+        Assert.Equal("frames: 30", r.Stdout.Trim()); // raylib's own messages go to stderr
         Assert.Contains("demo: back key", r.Stderr);
     }
 

@@ -44,7 +44,10 @@ public sealed class DesktopHost
     private InputScript? _script;
     private string? _scene;
 
-    /// <summary>Checks what can be checked before a window exists: the scene name and the input script.</summary>
+    /// <summary>The display's size when known (0 otherwise): a remembered window never opens larger.</summary>
+    public (int Width, int Height) ScreenSize { get; set; }
+
+    /// <summary>Checks what can be checked before a window exists: the scene, the catalog, the input script, the screenshot path.</summary>
     public void Validate()
     {
         var o = _options;
@@ -55,6 +58,9 @@ public sealed class DesktopHost
         if (_scene != RenderDemoScene.Name &&
             GameBootstrap.CheckSelection(_scene, o.Category, o.Model, Path.Combine(AssetsRoot, "content")) is { } problem)
             throw new OptionException(problem);
+        // A damaged catalog would otherwise surface as an exception deep in the first scene.
+        if (_scene != RenderDemoScene.Name) new Game.Content.ContentLibrary(Path.Combine(AssetsRoot, "content")).LoadCatalog();
+        if (o.Screenshot != null) CheckWritable(o.Screenshot);
         if (o.InputFile != null)
         {
             if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
@@ -71,7 +77,11 @@ public sealed class DesktopHost
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
         var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + notice));
-        if (opened.IsAlreadyRunning) throw new HostExitException(opened.Notice ?? "Brickvale is already running.");
+        if (opened.IsAlreadyRunning)
+        {
+            AlreadyOpenWindow.Show(AssetsRoot, o.Frames, o.Screenshot);
+            return Program.ExitFailure;
+        }
         using var store = opened.Store;
 
         var services = new Services { DataPath = dataDir, Preferences = store };
@@ -80,7 +90,8 @@ public sealed class DesktopHost
         // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
         var player = _script == null ? null : new InputScriptPlayer(_script);
 
-        var window = WindowSettings.Load(dataDir, _log);
+        var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
+        RaylibLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsProbe.WantMsaa(o.Msaa)) flags |= ConfigFlags.Msaa4xHint;
@@ -90,6 +101,7 @@ public sealed class DesktopHost
         GraphicsProbe.Inspect(_log);
         // InitWindow resets the exit key; Escape is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         RestorePlacement(window);
         // Paced here rather than by raylib, so a tick can step the world without drawing.
@@ -198,6 +210,23 @@ public sealed class DesktopHost
         if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
         double now = clock.Elapsed.TotalSeconds;
         lastTick = now - lastTick > 2 * interval ? now : lastTick + interval;
+    }
+
+    /// <summary>Makes the screenshot's folder and tries a file there, so a bad path fails now rather than after the run.</summary>
+    private static void CheckWritable(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new OptionException($"--screenshot: '{path}' is a folder; give a file name such as shot.png");
+        var probe = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionException($"--screenshot: cannot write '{path}' ({e.Message})");
+        }
     }
 
     private void Capture(string path)

@@ -27,10 +27,10 @@ public sealed class HostOptions
         Usage: Brickvale [options]
 
           --data-dir DIR      folder for saved progress, settings and pictures
-                              (default: $XDG_DATA_HOME/Brickvale or the local application data folder)
-          --scene NAME        scene to open first (default: Home; RenderDemo shows the renderer test scene)
+                              (default: $XDG_DATA_HOME/Brickvale, else ~/.local/share/Brickvale)
+          --scene NAME        scene to open first (default: "Game Play"; RenderDemo shows the renderer check scene)
           --category C        model category for a build scene (0 = beginner)
-          --model M           model number for a build scene
+          --model M           model to build: its 0-based index in the category (0 = the first model)
           --frames N          quit after N frames
           --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
           --fps N             cap the frame rate at N frames per second
@@ -84,8 +84,10 @@ public sealed class HostOptions
                 case "--fixed-dt":
                 {
                     var v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0) || dt > 1)
-                        throw new OptionException($"option --fixed-dt expects seconds between 0 and 1, got '{v}'");
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || float.IsNaN(dt))
+                        throw new OptionException($"option --fixed-dt expects seconds such as 0.016, got '{Shown(v)}'");
+                    if (!(dt > 0) || dt > 1)
+                        throw new OptionException($"option --fixed-dt is out of range: {Shown(v)} is not more than 0 and at most 1 second");
                     o.FixedDt = dt;
                     break;
                 }
@@ -99,14 +101,26 @@ public sealed class HostOptions
         return o;
     }
 
+    /// <summary>An argument as it may be echoed: printable and short.</summary>
+    internal static string Shown(string v)
+    {
+        var clean = new string(v.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return clean.Length <= 40 ? clean : clean[..40] + "…";
+    }
+
     private static string NonEmpty(string name, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new OptionException($"option {name} needs a non-empty value") : v;
 
     private static int Int(string name, string v, int min, int max)
     {
-        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-            throw new OptionException($"option {name} expects a whole number from {min} to {max}, got '{v}'");
-        return n;
+        // A number too long for an int is out of range too, not "not a number".
+        if (!long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new OptionException(v.Length > 0 && v.TrimStart('-', '+').All(char.IsAsciiDigit)
+                ? $"option {name} is out of range: {Shown(v)} is not from {min} to {max}"
+                : $"option {name} expects a whole number, got '{Shown(v)}'");
+        if (n < min || n > max)
+            throw new OptionException($"option {name} is out of range: {n} is not from {min} to {max}");
+        return (int)n;
     }
 }
 

@@ -42,6 +42,14 @@ public sealed class WindowSettings
         }
     }
 
+    /// <summary>Shrinks a remembered size that would not fit the screen (0 = size unknown, left as it is).</summary>
+    public WindowSettings FitIn(int screenWidth, int screenHeight)
+    {
+        if (screenWidth > 0) Width = Math.Clamp(Width, Math.Min(MinWidth, screenWidth), screenWidth);
+        if (screenHeight > 0) Height = Math.Clamp(Height, Math.Min(MinHeight, screenHeight), screenHeight);
+        return this;
+    }
+
     public void Save(string dataDir) =>
         AtomicFile.Write(PathIn(dataDir), JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
 

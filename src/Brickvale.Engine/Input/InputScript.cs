@@ -18,7 +18,7 @@ public sealed class InputScriptException : FormatException
     public string? SourceName { get; }
 
     public InputScriptException(int line, string reason, string? source = null)
-        : base($"{source ?? "input script"}, line {line}: {reason}")
+        : base(line > 0 ? $"{source ?? "input script"}, line {line}: {reason}" : $"{source ?? "input script"}: {reason}")
     {
         Line = line; Reason = reason; SourceName = source;
     }
@@ -53,15 +53,44 @@ public sealed class InputScript
         _events = events; ReferenceSize = referenceSize;
     }
 
+    /// <summary>Largest script read; a whole recorded build is a small fraction of it.</summary>
+    public const int MaxBytes = 4 << 20;
+
     public static InputScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        byte[] bytes;
+        try
+        {
+            // Read at most one byte past the cap: /dev/zero or a huge file must not fill memory.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+            bytes = new byte[MaxBytes + 1];
+            int n = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (n > MaxBytes)
+                throw new InputScriptException(0, $"the file is larger than {MaxBytes >> 20} MB; an input script is a short text file", path);
+            Array.Resize(ref bytes, n);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException(0, $"cannot read the file: {e.Message}", path);
         }
+        string text;
+        try
+        {
+            if (Array.IndexOf(bytes, (byte)0) >= 0) throw new DecoderFallbackException();
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InputScriptException(0, "the file holds binary data, not an input script", path);
+        }
         return Parse(text, path);
+    }
+
+    /// <summary>Part of the input as an error may echo it: printable and short.</summary>
+    private static string Shown(string s)
+    {
+        var clean = new string(s.Select(c => char.IsControl(c) || c == '\uFFFD' ? '?' : c).ToArray());
+        return clean.Length <= 40 ? clean : clean[..40] + "…";
     }
 
     private static readonly Dictionary<string, Key> KeyNames = Enum.GetValues<Key>()
@@ -89,7 +118,7 @@ public sealed class InputScript
 
             if (!header)
             {
-                if (f[0] != Magic) throw Err($"the first line must be \"{Magic} {Version}\", found \"{line}\"");
+                if (f[0] != Magic) throw Err($"the first line must be \"{Magic} {Version}\", found \"{Shown(line)}\"");
                 if (f.Length != 2 || f[1] != Version.ToString(CultureInfo.InvariantCulture))
                     throw Err($"unsupported version \"{string.Join(' ', f.Skip(1))}\"; this game reads version {Version}");
                 header = true;
@@ -106,17 +135,17 @@ public sealed class InputScript
             }
 
             if (!long.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
-                throw Err($"expected a frame number (1 or more) or \"size\", found \"{f[0]}\"");
+                throw Err($"expected a frame number (1 or more) or \"size\", found \"{Shown(f[0])}\"");
             if (frame < lastFrame)
                 throw Err($"frame {frame} comes after frame {lastFrame} (line {lastFrameLine}); frames must not go back");
             lastFrame = frame; lastFrameLine = ln;
             if (f.Length < 2) throw Err($"frame {frame} has no command");
             string cmd = f[1];
             int args = f.Length - 2;
-            void Args(int n, string usage) { if (args != n) throw Err($"\"{cmd}\" takes {usage}"); }
+            void Args(int n, string usage) { if (args != n) throw Err($"\"{Shown(cmd)}\" takes {usage}"); }
             Vector2 Pos(int at) => new(Number(f[at], "x", Err), Number(f[at + 1], "y", Err));
             Key KeyArg(int at) => KeyNames.TryGetValue(f[at].ToLowerInvariant(), out var k) ? k
-                : throw Err($"unknown key \"{f[at]}\"; keys are {string.Join(", ", KeyNames.Keys)}");
+                : throw Err($"unknown key \"{Shown(f[at])}\"; keys are {string.Join(", ", KeyNames.Keys)}");
 
             switch (cmd)
             {
@@ -147,7 +176,7 @@ public sealed class InputScript
                 }
                 case "quit": Args(0, "no arguments"); events.Add(new(frame, InputEventKind.Quit, Line: ln)); break;
                 default:
-                    throw Err($"unknown command \"{cmd}\"; commands are down, move, up, wheel, key, keydown, keyup, quit");
+                    throw Err($"unknown command \"{Shown(cmd)}\"; commands are down, move, up, wheel, key, keydown, keyup, quit");
             }
         }
         if (!header) throw new InputScriptException(1, $"the script is empty; it must start with \"{Magic} {Version}\"", source);
@@ -202,12 +231,12 @@ public sealed class InputScript
 
     private static int PositiveInt(string s, string what, Func<string, InputScriptException> err) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > 0 && v <= 100_000 ? v
-            : throw err($"the {what} must be a whole number of pixels from 1 to 100000, found \"{s}\"");
+            : throw err($"the {what} must be a whole number of pixels from 1 to 100000, found \"{Shown(s)}\"");
 
     private static float Number(string s, string what, Func<string, InputScriptException> err) =>
         float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v)
         && float.IsFinite(v) && MathF.Abs(v) <= 1e6f ? v
-            : throw err($"{what} must be a number such as 12 or -3.5, found \"{s}\"");
+            : throw err($"{what} must be a number such as 12 or -3.5, found \"{Shown(s)}\"");
 
     /// <summary>The script as text, in the format <see cref="Parse"/> reads.</summary>
     public string ToText()
