@@ -54,7 +54,11 @@ public sealed class Scheduler
             if (_entries[i].Target.gameObject == go) { _entries[i].Cancelled = true; _entries.RemoveAt(i); }
     }
 
-    /// <summary>Runs the calls that are due, earliest first; a call made now for delay 0 waits for the next frame.</summary>
+    /// <summary>
+    /// Runs the calls that are due, earliest first. A zero-delay call made earlier in the frame
+    /// (input, Update) runs in this same step; one made by a scheduled call waits for the next
+    /// frame, because the due list is taken before any of them runs.
+    /// </summary>
     internal void Step()
     {
         float now = _rt.Time.time + 1e-6f;
