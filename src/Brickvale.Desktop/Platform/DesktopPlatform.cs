@@ -13,7 +13,7 @@ public static class DesktopPlatform
         services.Files = new FolderFiles(dataDir);
         services.Clock = new SystemClock();
         services.Random = new Engine.Platform.SeededRandom(seed);
-        services.Capture = new DesktopCapture(reader, screen, services.Files, log);
+        services.Capture = new DesktopCapture(reader, screen, services.Files, services.MainThread, log);
         services.Links = new DesktopLinks(log);
         services.InstalledApps = new XdgInstalledApps();
         services.AppState = appState;

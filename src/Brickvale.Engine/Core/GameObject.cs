@@ -130,7 +130,9 @@ public sealed class GameObject
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c._destroyed) MessageTable.TryInvoke(c, message);
+            if (c._destroyed) continue;
+            try { MessageTable.TryInvoke(c, message); }
+            catch (Exception e) when (Runtime != null) { Runtime.ReportError(c, message, e); }
         }
     }
 

@@ -45,6 +45,9 @@ public static class MessageTable
         return null;
     }
 
+    public static bool HasFloat(Type type, string name) =>
+        FloatCache.GetOrAdd((type, name), static key => ResolveFloat(key.Item1, key.Item2)) != null;
+
     public static bool Has(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => Resolve(key.Item1, key.Item2)) != null;
 

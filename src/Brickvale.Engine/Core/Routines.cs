@@ -91,6 +91,14 @@ public sealed class RoutineRunner
         }
     }
 
+    /// <summary>The iterator method's name, from its compiler-made class ("&lt;Fade&gt;d__3" → "Fade").</summary>
+    private static string RoutineName(IEnumerator body)
+    {
+        var n = body.GetType().Name;
+        int a = n.IndexOf('<'), b = n.IndexOf('>');
+        return a >= 0 && b > a + 1 ? n[(a + 1)..b] : n;
+    }
+
     private void Advance(Routine r)
     {
         if (r.Owner.IsDestroyed) { Stop(r); return; }
@@ -101,8 +109,8 @@ public sealed class RoutineRunner
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                _rt.Log($"Routine of {r.Owner} failed: {e}");
                 Stop(r);
+                _rt.ReportError(r.Owner, "routine " + RoutineName(top), e);
                 return;
             }
             if (r.IsDone) return; // stopped from inside

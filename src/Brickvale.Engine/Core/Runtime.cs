@@ -44,7 +44,10 @@ public sealed class Runtime
     /// <summary>Raised after a scene's objects were created and awoken, before their Start.</summary>
     public event Action<string>? SceneLoaded;
 
-    /// <summary>Tests set this so a failing script fails the test instead of being logged.</summary>
+    /// <summary>
+    /// Tests set this so a failing callback fails the test (a <see cref="ScriptException"/>)
+    /// instead of being logged while the frame goes on.
+    /// </summary>
     public bool RethrowScriptErrors { get; set; }
     public Action<string> Logger { get; set; } = Console.Error.WriteLine;
 
@@ -62,11 +65,31 @@ public sealed class Runtime
 
     public void Log(string message) => Logger(message);
 
-    internal void ReportError(Exception e, string context)
+    private readonly Dictionary<string, int> _failures = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The one path every failing callback takes. Headless (<see cref="RethrowScriptErrors"/>) it
+    /// throws a <see cref="ScriptException"/> naming the object and the operation; in the game it
+    /// logs them, at a failure's 1st, 2nd, 4th, 8th… time, and the caller goes on.
+    /// </summary>
+    public void ReportError(object? source, string operation, Exception e)
     {
-        Log($"{context}: {e}");
-        if (RethrowScriptErrors) throw new ScriptException(context, e);
+        // A failure already reported further in passes through the outer callbacks unchanged.
+        if (e is ScriptException se && RethrowScriptErrors) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(se);
+        var what = source == null ? operation : $"{Describe(source)}.{operation}";
+        if (RethrowScriptErrors) throw new ScriptException(what, e);
+        _failures.TryGetValue(what, out int n);
+        _failures[what] = ++n;
+        if ((n & (n - 1)) == 0)
+            Log(n == 1 ? $"{what} failed: {e}" : $"{what} failed again ({n} times so far): {e.GetType().Name}: {e.Message}");
     }
+
+    private static string Describe(object source) => source switch
+    {
+        Component c => $"{c.gameObject?.name}/{c.GetType().Name}",
+        GameObject g => g.name,
+        _ => source.ToString() ?? source.GetType().Name,
+    };
 
     // ---------------------------------------------------------------- frame
 
@@ -95,7 +118,7 @@ public sealed class Runtime
 
     private void RunPosted(Action action, string what)
     {
-        try { action(); } catch (Exception e) { ReportError(e, what); }
+        try { action(); } catch (Exception e) { ReportError(null, what, e); }
     }
 
     private void RunStarts()
@@ -109,7 +132,7 @@ public sealed class Runtime
                 if (c._destroyed || c._started) continue;
                 if (!c.isActiveAndEnabled) continue; // starts when first enabled
                 c._started = true;
-                try { c.CallStart(); } catch (Exception e) { ReportError(e, $"{c}.Start"); }
+                try { c.CallStart(); } catch (Exception e) { ReportError(c, "Start", e); }
             }
         }
     }
@@ -121,7 +144,7 @@ public sealed class Runtime
         foreach (var c in _updateSnapshot)
         {
             if (c._destroyed || !c._started || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.CallUpdate(); } catch (Exception e) { ReportError(e, $"{c}.Update"); }
+            try { c.CallUpdate(); } catch (Exception e) { ReportError(c, "Update", e); }
         }
     }
 
@@ -168,12 +191,12 @@ public sealed class Runtime
         if (!c._awoken)
         {
             c._awoken = true;
-            try { c.CallAwake(); } catch (Exception e) { ReportError(e, $"{c}.Awake"); }
+            try { c.CallAwake(); } catch (Exception e) { ReportError(c, "Awake", e); }
         }
         if (c.enabled && !c._enabledCalled && c.gameObject.activeInHierarchy && !c._destroyed)
         {
             c._enabledCalled = true;
-            try { c.CallOnEnable(); } catch (Exception e) { ReportError(e, $"{c}.OnEnable"); }
+            try { c.CallOnEnable(); } catch (Exception e) { ReportError(c, "OnEnable", e); }
         }
         if (!c._started) _toStart.Add(c);
     }
@@ -189,7 +212,7 @@ public sealed class Runtime
     {
         if (!c._enabledCalled) return;
         c._enabledCalled = false;
-        try { c.CallOnDisable(); } catch (Exception e) { ReportError(e, $"{c}.OnDisable"); }
+        try { c.CallOnDisable(); } catch (Exception e) { ReportError(c, "OnDisable", e); }
     }
 
     internal void OnActiveChanged(GameObject go, bool nowActive)
@@ -257,7 +280,7 @@ public sealed class Runtime
     {
         if (c._destroyed) return;
         if (c.gameObject.activeInHierarchy) Disable(c);
-        try { if (c._awoken) c.CallOnDestroy(); } catch (Exception e) { ReportError(e, $"{c}.OnDestroy"); }
+        try { if (c._awoken) c.CallOnDestroy(); } catch (Exception e) { ReportError(c, "OnDestroy", e); }
         c._destroyed = true;
         _components.Remove(c);
         c.gameObject._components.Remove(c);

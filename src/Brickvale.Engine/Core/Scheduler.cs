@@ -73,7 +73,7 @@ public sealed class Scheduler
             else { _entries.Remove(e); e.Cancelled = true; }
             if (e.Target.IsDestroyed) { _entries.Remove(e); continue; }
             try { MessageTable.TryInvoke(e.Target, e.Method); }
-            catch (Exception ex) { _rt.Log($"Scheduled {e.Target}.{e.Method} failed: {ex}"); }
+            catch (Exception ex) { _rt.ReportError(e.Target, e.Method, ex); }
         }
     }
 }

@@ -46,8 +46,21 @@ public sealed class Tween
     /// <summary>Forth and back forever, each leg taking the duration.</summary>
     public Tween SetLoopPingPong() { PingPong = true; return this; }
     public Tween OnComplete(Action action) { Complete = action; return this; }
-    public Tween OnComplete(Component target, string method) { CompleteTarget = target; CompleteMessage = method; return this; }
+    /// <summary>Names the operation to run at the end; a name the target's type lacks fails here, not silently later.</summary>
+    public Tween OnComplete(Component target, string method)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!MessageTable.Has(target.GetType(), method))
+            throw new MissingMethodException($"Tween completion: {target.GetType().Name} has no operation '{method}()'.");
+        CompleteTarget = target; CompleteMessage = method; return this;
+    }
     public Tween OnUpdate(Action<float> action) { Update = action; return this; }
-    public Tween OnUpdate(Component target, string method) { UpdateTarget = target; UpdateMessage = method; return this; }
+    public Tween OnUpdate(Component target, string method)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!MessageTable.HasFloat(target.GetType(), method))
+            throw new MissingMethodException($"Tween update: {target.GetType().Name} has no operation '{method}(float)'.");
+        UpdateTarget = target; UpdateMessage = method; return this;
+    }
     public void Cancel() => Engine.Cancel(this);
 }

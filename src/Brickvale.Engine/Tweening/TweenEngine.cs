@@ -196,11 +196,12 @@ public sealed class TweenEngine
                     t.Update?.Invoke(v);
                     if (t.UpdateTarget != null && !t.UpdateTarget.IsDestroyed) MessageTable.TryInvoke(t.UpdateTarget, t.UpdateMessage!, v);
                 }
-                catch (Exception ex) { _rt.ReportError(ex, $"Tween update on {t.Target.name}"); }
+                catch (Exception ex) { _rt.ReportError(t.UpdateTarget ?? (object)t.Target, t.UpdateMessage ?? "tween update", ex); }
                 break;
             }
             case TweenKind.Color:
-                t.ColorUpdate?.Invoke(Core.Color.Lerp(t.FromColor, t.ToColor, e));
+                try { t.ColorUpdate?.Invoke(Core.Color.Lerp(t.FromColor, t.ToColor, e)); }
+                catch (Exception ex) { _rt.ReportError(t.Target, "colour tween update", ex); }
                 break;
         }
     }
@@ -213,6 +214,6 @@ public sealed class TweenEngine
             t.Complete?.Invoke();
             if (t.CompleteTarget != null && !t.CompleteTarget.IsDestroyed) MessageTable.TryInvoke(t.CompleteTarget, t.CompleteMessage!);
         }
-        catch (Exception ex) { _rt.ReportError(ex, $"Tween completion on {t.Target.name}"); }
+        catch (Exception ex) { _rt.ReportError(t.CompleteTarget ?? (object)t.Target, t.CompleteMessage ?? "tween completion", ex); }
     }
 }

@@ -108,7 +108,7 @@ public sealed class EventSystem
             if (target != null)
             {
                 _data.scrollDelta = new Vector2(0, input.mouseScrollDelta);
-                foreach (var h in target.GetComponents<IScrollHandler>()) Safe(() => h.OnScroll(_data), "OnScroll");
+                foreach (var h in target.GetComponents<IScrollHandler>()) Safe(h, () => h.OnScroll(_data), "OnScroll");
                 _data.scrollDelta = Vector2.Zero;
             }
         }
@@ -130,7 +130,7 @@ public sealed class EventSystem
 
         _clickTarget = HandlerObject<IPointerClickHandler>(_pressTarget);
         var down = HandlerObject<IPointerDownHandler>(_pressTarget);
-        if (down != null) foreach (var h in down.GetComponents<IPointerDownHandler>()) Safe(() => h.OnPointerDown(_data), "OnPointerDown");
+        if (down != null) foreach (var h in down.GetComponents<IPointerDownHandler>()) Safe(h, () => h.OnPointerDown(_data), "OnPointerDown");
     }
 
     private void Move(Vector2 pos)
@@ -142,12 +142,12 @@ public sealed class EventSystem
             if (Vector2.Distance(pos, _data.pressPosition) < dragThreshold) return;
             _data.dragging = true;
             _clickTarget = null;
-            foreach (var h in drag.GetComponents<IBeginDragHandler>()) Safe(() => h.OnBeginDrag(_data), "OnBeginDrag");
-            foreach (var h in drag.GetComponents<IDragHandler>()) Safe(() => h.OnDrag(_data), "OnDrag");
+            foreach (var h in drag.GetComponents<IBeginDragHandler>()) Safe(h, () => h.OnBeginDrag(_data), "OnBeginDrag");
+            foreach (var h in drag.GetComponents<IDragHandler>()) Safe(h, () => h.OnDrag(_data), "OnDrag");
             return;
         }
         if (_data.delta == Vector2.Zero) return;
-        foreach (var h in drag.GetComponents<IDragHandler>()) Safe(() => h.OnDrag(_data), "OnDrag");
+        foreach (var h in drag.GetComponents<IDragHandler>()) Safe(h, () => h.OnDrag(_data), "OnDrag");
     }
 
     private void Release(Vector2 pos)
@@ -155,16 +155,16 @@ public sealed class EventSystem
         _pressed = false;
         var drag = _data.pointerDrag;
         if (_data.dragging && drag != null && !drag.IsDestroyed)
-            foreach (var h in drag.GetComponents<IEndDragHandler>()) Safe(() => h.OnEndDrag(_data), "OnEndDrag");
+            foreach (var h in drag.GetComponents<IEndDragHandler>()) Safe(h, () => h.OnEndDrag(_data), "OnEndDrag");
 
         var up = HandlerObject<IPointerUpHandler>(_pressTarget);
-        if (up != null) foreach (var h in up.GetComponents<IPointerUpHandler>()) Safe(() => h.OnPointerUp(_data), "OnPointerUp");
+        if (up != null) foreach (var h in up.GetComponents<IPointerUpHandler>()) Safe(h, () => h.OnPointerUp(_data), "OnPointerUp");
 
         if (!_data.dragging && _clickTarget != null && !_clickTarget.IsDestroyed)
         {
             var over = HandlerObject<IPointerClickHandler>(RaycastTop(pos)?.gameObject);
             if (over == _clickTarget)
-                foreach (var h in _clickTarget.GetComponents<IPointerClickHandler>()) Safe(() => h.OnPointerClick(_data), "OnPointerClick");
+                foreach (var h in _clickTarget.GetComponents<IPointerClickHandler>()) Safe(h, () => h.OnPointerClick(_data), "OnPointerClick");
         }
         _data.dragging = false;
         _data.pointerDrag = null;
@@ -173,8 +173,8 @@ public sealed class EventSystem
         PressOnUI = false;
     }
 
-    private void Safe(Action a, string what)
+    private void Safe(object handler, Action a, string what)
     {
-        try { a(); } catch (Exception e) { _rt.ReportError(e, what); }
+        try { a(); } catch (Exception e) { _rt.ReportError(handler, what, e); }
     }
 }

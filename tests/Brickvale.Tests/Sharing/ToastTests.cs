@@ -67,6 +67,8 @@ public class FadingToastTests
         h.Runtime.Adopt(canvas);
         h.Runtime.Adopt(cam);
         h.Step();
+        // No build scene here: the rate prompt's look for one is not what these tests are about.
+        gs.CancelInvoke(nameof(GeneralScript.Startzzz));
         return (h, gs, box.GetComponent<Image>()!, box.transform.GetChild(0).gameObject.GetComponent<Text>()!);
     }
 
