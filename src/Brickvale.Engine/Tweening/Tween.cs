@@ -25,6 +25,8 @@ public sealed class Tween
     internal float Speed = -1;
     internal float Elapsed;
     internal bool Begun;
+    /// <summary>Order of creation: the higher, the newer the request.</summary>
+    internal long Serial;
     internal bool PingPong;
     internal int Direction = 1;
     internal float LegStart;

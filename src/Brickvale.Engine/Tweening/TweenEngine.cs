@@ -8,7 +8,8 @@ namespace Brickvale.Engine.Tweening;
 /// - A tween takes its start value when its delay has passed (it "begins"), not when created.
 /// - A tween that sets a property outright (move, scale, rotate to, colour) replaces an older
 ///   running tween of the same property on the same object when it begins; the older one
-///   ends without its completion. Rotations about an axis and value tweens add up and run
+///   ends without its completion. The newest request wins: an older delayed tween that
+///   begins while a newer one of its property runs ends at once, without its completion. Rotations about an axis and value tweens add up and run
 ///   side by side.
 /// - Tweens end with their object, without completion.
 /// - Completions run inside the tween step; tweens they create start stepping next frame.
@@ -23,9 +24,11 @@ public sealed class TweenEngine
 
     public int Count => _tweens.Count;
 
+    private long _made;
+
     private Tween Add(GameObject go, TweenKind kind, float duration)
     {
-        var t = new Tween { Engine = this, Target = go, Kind = kind, Duration = Math.Max(0, duration) };
+        var t = new Tween { Engine = this, Target = go, Kind = kind, Duration = Math.Max(0, duration), Serial = ++_made };
         _tweens.Add(t);
         return t;
     }
@@ -90,7 +93,7 @@ public sealed class TweenEngine
             if (t.Target.IsDestroyed) { Cancel(t); continue; }
             t.Elapsed += dt;
             if (t.Elapsed + 1e-6f < t.Delay) continue;
-            if (!t.Begun) Begin(t);
+            if (!t.Begun && !Begin(t)) continue;
             float run = t.Elapsed - t.Delay;
             float p = t.Duration <= 0 ? 1 : (run - t.LegStart) / t.Duration;
             if (t.PingPong)
@@ -115,8 +118,16 @@ public sealed class TweenEngine
         }
     }
 
-    private void Begin(Tween t)
+    /// <summary>Takes the start values; false when a newer tween of the same property already runs.</summary>
+    private bool Begin(Tween t)
     {
+        if (ReplacesOthers(t.Kind))
+            foreach (var o in _tweens)
+                if (o.Serial > t.Serial && o.Begun && !o.IsDone && o.Target == t.Target && SameProperty(o.Kind, t.Kind))
+                {
+                    Cancel(t);
+                    return false;
+                }
         t.Begun = true;
         var tr = t.Target.transform;
         switch (t.Kind)
@@ -145,6 +156,7 @@ public sealed class TweenEngine
                 if (o != t && o.Begun && !o.IsDone && o.Target == t.Target && SameProperty(o.Kind, t.Kind))
                     Cancel(o);
         }
+        return true;
     }
 
     private static bool ReplacesOthers(TweenKind k) => k is TweenKind.Move or TweenKind.MoveLocal or TweenKind.MoveY

@@ -136,6 +136,25 @@ public class TweenTests
         Assert.Equal(new Vector3(0, 5, 0), go.transform.position);
     }
 
+    /// <summary>
+    /// The older tween was asked for first; when its delay runs out after a newer one took over,
+    /// it gives way instead of stopping the newer one short of its end and its completion.
+    /// </summary>
+    [Fact]
+    public void An_older_delayed_tween_that_begins_late_does_not_stop_a_newer_running_one()
+    {
+        var (h, go, s) = World();
+        var older = h.Runtime.Tweens.Scale(go, new Vector3(3), 0.5f).SetDelay(0.3f);
+        h.Wait(0.1f);
+        h.Runtime.Tweens.Scale(go, new Vector3(2), 0.5f).OnComplete(s, nameof(Sink.Done));
+        h.Wait(0.35f); // the older one's delay is over while the newer runs
+        Assert.True(older.IsDone);
+        Assert.True(go.transform.localScale.X is > 1.4f and < 2f, $"{go.transform.localScale}");
+        h.Wait(1f);
+        Assert.Equal(1, s.Completed);
+        Assert.Equal(new Vector3(2), go.transform.localScale);
+    }
+
     [Fact]
     public void Cancel_and_destroy_end_tweens_without_completion()
     {
