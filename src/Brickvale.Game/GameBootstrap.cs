@@ -86,6 +86,7 @@ public static class ProcessObjects
         if (Sharing.Toast.current == null)
             rt.DontDestroyOnLoad(Sharing.Toast.CreateOverlay(rt));
         Advertising.Ads.EnsureCreated(rt);
+        Sharing.Sharing.EnsureCreated(rt);
         if (MyGlobalValues.isGameOpanFirstTime)
         {
             var coins = Economy.CoinCanvas.Create(rt);

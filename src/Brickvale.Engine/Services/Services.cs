@@ -27,8 +27,11 @@ public sealed class Services
     public IVibration Vibration { get; set; } = Headless;
     /// <summary>Drained by the runtime at the start of each step.</summary>
     public MainThreadQueue MainThread { get; } = new();
+    public IShareSheet Share { get; set; } = NoSharing;
+    public IPhotoGallery Gallery { get; set; } = NoSharing;
 
     private static readonly HeadlessOutside Headless = new();
+    private static readonly NoSharing NoSharing = new();
 }
 
 /// <summary>Templates and other assets by resource path (for example "0/Models/10").</summary>

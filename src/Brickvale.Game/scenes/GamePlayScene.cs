@@ -69,6 +69,7 @@ public static class GamePlayScene
 
         var gm = mainCamGo.AddComponent<GameManager>();
         mainCamGo.AddComponent<Sharing.GeneralScript>();
+        mainCamGo.AddComponent<Sharing.Test>();
         gm.modelCam = modelCam;
         gm.model = modelHolder.transform;
         gm.UI_Canvas = lower.transform;

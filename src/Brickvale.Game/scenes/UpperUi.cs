@@ -116,6 +116,18 @@ public static class UpperUi
         {
             gs.BindWatchAdPanel(upper.GetChild(1));
             gs.BindRatePanel(upper.GetChild(2));
+            if (upper.GetChild(5).Find("Buttons") is { } buttons)
+            {
+                Enable(buttons.Find("Screenshot"), gs.SaveSS);
+                Enable(buttons.Find("Share"), gs.ShareSS);
+            }
         }
+    }
+
+    private static void Enable(Transform? t, Action click)
+    {
+        if (t?.gameObject.GetComponent<Button>() is not { } b) return;
+        b.OnClick(click);
+        t.gameObject.SetActive(true);
     }
 }

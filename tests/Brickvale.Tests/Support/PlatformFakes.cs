@@ -16,6 +16,8 @@ public sealed class PlatformFakes
     public FakeInstalledApps InstalledApps { get; } = new();
     public FakeAppState AppState { get; } = new();
     public FakeVibration Vibration { get; } = new();
+    public FakeShareSheet Share { get; } = new();
+    public FakePhotoGallery Gallery { get; } = new();
 
     public PlatformFakes() { Capture = new FakeCapture(Files); }
 
@@ -23,6 +25,7 @@ public sealed class PlatformFakes
     {
         s.Clock = Clock; s.Random = Random; s.Files = Files; s.Capture = Capture; s.Links = Links;
         s.InstalledApps = InstalledApps; s.AppState = AppState; s.Vibration = Vibration;
+        s.Share = Share; s.Gallery = Gallery;
     }
 }
 

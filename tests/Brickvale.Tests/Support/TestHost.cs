@@ -43,6 +43,8 @@ public sealed class TestHost
 
     public static void ResetSingletons()
     {
+        Brickvale.Game.Sharing.Sharing.Reset();
+        Brickvale.Game.Sharing.Test.Reset();
         SoundsManager.controller = null;
         Brickvale.Game.Economy.Coin.Instance = null;
         Brickvale.Game.Sharing.Toast.current = null;
