@@ -43,12 +43,14 @@ public partial class Coin : Component
         ShowStoredBalance();
         _subscribedTo = runtime;
         runtime.SceneLoaded += OnSceneLoaded;
+        RestoreFreeCoins();
     }
 
     protected override void OnDestroy()
     {
         if (_subscribedTo != null) _subscribedTo.SceneLoaded -= OnSceneLoaded;
         _subscribedTo = null;
+        StopWatchingAppState();
         if (Instance == this) Instance = null;
     }
 

@@ -6,9 +6,10 @@ using Brickvale.Game.Scenes;
 namespace Brickvale.Game.Economy;
 
 /// <summary>
-/// The process-wide coin canvas that carries the wallet. Children in order: the coin counter
-/// (a pill with the coin icon and the balance), then the flying-coin container, drawn above it.
-/// The counter sits in the top row, right of the centre, clear of the build scenes' upper bar.
+/// The process-wide coin canvas that carries the wallet. Children in draw order: the shop panel,
+/// the coin counter (a pill with the coin icon and the balance; pressing it opens the shop), then
+/// the flying-coin container. The counter sits in the top row, right of the centre, clear of the
+/// build scenes' upper bar, and stays above the shop's backdrop so the player sees coins arrive.
 /// </summary>
 public static class CoinCanvas
 {
@@ -26,8 +27,12 @@ public static class CoinCanvas
         var canvas = Ui.Canvas("Coin Canvas", CanvasMode.Overlay, SortingOrder);
         canvas.AddComponent<CanvasGroup>();
 
+        var wallet = canvas.AddComponent<Coin>();
+        wallet.shopPanel = ShopPanel.Build(canvas.transform, wallet);
+
         // Between the thumbnail and the hint button of the build scenes' top row.
-        var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 48f, hits: false);
+        var pill = Ui.Image(canvas.transform, "Coin Counter", Palette.Panel, rounded: true, radius: 48f);
+        pill.gameObject.AddComponent<Button>().OnClick(wallet.OpenShopPanel);
         pill.shadow = 12f;
         // Anchored by its right edge: a longer balance widens the pill towards the thumbnail.
         pill.gameObject.RT().At(1, 1, -200, -125, PillWidth, PillHeight, px: 1f);
@@ -44,10 +49,11 @@ public static class CoinCanvas
         template.SetActive(false);
         container.SetActive(false);
 
-        var wallet = canvas.AddComponent<Coin>();
         wallet.coinText = label;
         wallet.coinImage = icon;
         wallet.coinAnimParent = container.transform;
+        // The game's own picture for the share rewards: the first model, finished.
+        wallet.icon = rt.Services.Resources.Load<Engine.Rendering.Sprite>("Gallery Icons/0")?.texture;
 
         rt.Adopt(canvas);
         return canvas;

@@ -24,4 +24,10 @@ public static class Icons
     public const string Gallery = "\uF570";
     public const string Eye = "\uF208";
     public const string Settings = "\uF493";
+    public const string People = "\uF00E";
+    public const string Download = "\uF1DA";
+    public const string Copy = "\uF18F";
+    public const string Email = "\uF1EE";
+    public const string Folder = "\uF24F";
+    public const string Picture = "\uF2E9";
 }

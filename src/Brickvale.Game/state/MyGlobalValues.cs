@@ -54,6 +54,19 @@ public sealed class GameSettings
     public string PackageId { get; init; } = "com.brickvale.game";
     public string StoreHost { get; init; } = "https://play.google.com";
     public string LikeUsLink { get; init; } = "https://www.facebook.com/brickvale";
+    /// <summary>The publisher's page that shares a link: the link is the value of its "u" query key.</summary>
+    public string SocialShareHost { get; init; } = "https://www.facebook.com/sharer/sharer.php?u=";
+
+    /// <summary>The publisher's other apps, offered one at a time by the download reward, in this order.</summary>
+    public IReadOnlyList<string> PromotedApps { get; init; } = new[]
+    {
+        "com.brickvale.trains", "com.brickvale.castles", "com.brickvale.spaceport", "com.brickvale.farm",
+        "com.brickvale.harbour", "com.brickvale.city", "com.brickvale.robots", "com.brickvale.dinos",
+        "com.brickvale.racers", "com.brickvale.fairground", "com.brickvale.airport", "com.brickvale.jungle",
+        "com.brickvale.winter",
+    };
+
+    public string SocialShareLink(string url) => SocialShareHost + Uri.EscapeDataString(url);
 
     public string StoreDetailsLink(string packageId) =>
         StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(packageId);
