@@ -118,7 +118,9 @@ public sealed class DesktopHost
             services.Audio = audio;
             var screenReader = new ScreenReader(_log);
             var appState = new Platform.WindowAppState();
-            Platform.DesktopPlatform.Install(services, dataDir, Platform.SystemClock.SeedFor(o.Seed), screenReader, runtime.Screen, appState, _log);
+            Platform.DesktopPlatform.Install(services, dataDir, Platform.SystemClock.SeedFor(o.Seed), screenReader, runtime.Screen, appState, _log, o.PicturesDir);
+            var shareSheet = (Platform.DesktopShareSheet)services.Share;
+            shareSheet.World = runtime;
 
             var input = new InputMapper();
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -142,6 +144,7 @@ public sealed class DesktopHost
                 runtime.Screen.Resize(w, h);
                 if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
                 else input.Apply(runtime.Input, h);
+                shareSheet.TakeBackKey(runtime.Input);
 
                 appState.Poll(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
                 float dt = o.FixedDt ?? (float)Math.Clamp(now - lastStep, 0, 0.1);

@@ -6,6 +6,8 @@ namespace Brickvale.Desktop.Host;
 public sealed class HostOptions
 {
     public string? DataDir;
+    /// <summary>The folder that stands for the Pictures folder; null = the desktop's own.</summary>
+    public string? PicturesDir;
     public string? Scene;
     public int? Category;
     public int? Model;
@@ -28,6 +30,7 @@ public sealed class HostOptions
 
           --data-dir DIR      folder for saved progress, settings and pictures
                               (default: $XDG_DATA_HOME/Brickvale, else ~/.local/share/Brickvale)
+          --pictures-dir DIR  save pictures into DIR/Brickvale (default: the Pictures folder)
           --scene NAME        scene to open first (default: "Game Play"; RenderDemo shows the renderer check scene)
           --category C        model category for a build scene (0 = beginner)
           --model M           model to build: its 0-based index in the category (0 = the first model)
@@ -67,6 +70,7 @@ public sealed class HostOptions
             {
                 case "--help": case "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(arg, Value()); break;
+                case "--pictures-dir": o.PicturesDir = Path.GetFullPath(NonEmpty(arg, Value())); break;
                 case "--scene": o.Scene = NonEmpty(arg, Value()); break;
                 case "--category": o.Category = Int(arg, Value(), 0, 1000); break;
                 case "--model": o.Model = Int(arg, Value(), 0, 100000); break;

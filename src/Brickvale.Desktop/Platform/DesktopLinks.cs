@@ -51,7 +51,7 @@ public sealed class DesktopLinks : ILinks
 
     private static string Shorten(string? s) => s == null ? "" : s.Length <= 80 ? s : s[..80] + "…";
 
-    private static bool StartProcess(string program, IReadOnlyList<string> args)
+    internal static bool StartProcess(string program, IReadOnlyList<string> args)
     {
         var psi = new ProcessStartInfo(program) { UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -7,7 +7,7 @@ namespace Brickvale.Desktop.Platform;
 public static class DesktopPlatform
 {
     public static void Install(Services services, string dataDir, int seed, ScreenReader reader, Engine.Core.Screen screen,
-        WindowAppState appState, Action<string> log)
+        WindowAppState appState, Action<string> log, string? picturesDir = null)
     {
         services.DataPath = dataDir;
         services.Files = new FolderFiles(dataDir);
@@ -18,5 +18,8 @@ public static class DesktopPlatform
         services.InstalledApps = new XdgInstalledApps();
         services.AppState = appState;
         services.Vibration = new CountedVibration();
+        services.Gallery = new PicturesGallery(picturesDir);
+        services.Share = new DesktopShareSheet(services.Files, services.Gallery, services.Links, new DesktopOutlets(), services.Clock,
+            DesktopOutlets.Decode, log);
     }
 }
