@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Beginner;
 using Brickvale.Game.State;
+using Brickvale.Tests.Pieces;
 using Brickvale.Tests.Support;
 using Xunit;
 
@@ -78,5 +79,48 @@ public class HintTests
         Assert.Equal(1f, icon.color.A);
         h.Wait(1f);
         Assert.Equal(1f, icon.color.A);
+    }
+
+    /// <summary>The hint pulse fades the icon below the lock threshold; the lock is not read from that fade.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pulsing_hinted_piece_can_be_picked_and_a_locked_one_stays_locked_and_dim(bool locked)
+    {
+        var bar = Fixtures.Bar(new[] { new PieceSpec(0, new[] { 0, 0 }, Locked: locked), new PieceSpec(1, new[] { 0, 0 }, Unlocks: "0") });
+        var h = PieceTestKit.Ready(2, bar);
+        h.Prefs.SetInt(PrefKeys.Hints, 5);
+        var gm = h.Gm();
+        var piece = gm.BarContent!.GetChild(0);
+        var icon = piece.GetChild(0).gameObject.GetComponent<Image>()!;
+        float rest = icon.color.A;
+        var d = h.Driver();
+        bool TryPick()
+        {
+            var start = BuildDriver.CentreOf(icon);
+            d.Down(start);
+            d.MoveTo(start + new Vector2(0, 100), 10);
+            bool held = h.IsHeld(piece);
+            d.Up();
+            return held;
+        }
+
+        gm.Hint();
+        d.WaitUntil(() => icon.color.A < 0.75f * rest, 1f, "the hint pulse to fade the icon");
+        Assert.Equal(!locked, TryPick());
+        if (!locked)
+        {
+            Assert.Single(h.Audio.Played, p => p.Source == "Pick");
+            return;
+        }
+        gm.fadingHint = false;
+        h.Wait(1.5f);
+        Assert.Equal(rest, icon.color.A, 3); // back to its dimness, not to full
+        Assert.False(TryPick());
+        Assert.DoesNotContain(h.Audio.Played, p => p.Source == "Pick");
+        d.Place(gm.BarContent!.Find("1")!); // names piece 0: now it can be picked
+        Assert.Equal(1f, icon.color.A);
+        d.Place(piece);
+        Assert.Equal("1,0", h.Prefs.GetString("0_9", ""));
     }
 }

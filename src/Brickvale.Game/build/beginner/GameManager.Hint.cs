@@ -68,17 +68,19 @@ public partial class GameManager
         var icon = content != null && content.childCount > 0 && content.GetChild(0).childCount > 0
             ? content.GetChild(0).GetChild(0).gameObject.GetComponent<Image>() : null;
         if (icon == null) yield break;
+        // A locked piece pulses about its own dimness and stays dim: the pulse never unlocks it.
+        float rest = content!.GetChild(0).gameObject.GetComponent<ObjectMovement>()?.RestAlpha ?? 1f;
         float a = 1f, rate = -1.5f;
         while (true)
         {
             if (rate < 0) { if (a <= 0.5f) rate = 1.5f; }
             else if (a >= 1.01f) break;
             if (icon.IsDestroyed) yield break;
-            icon.color = new Color(1, 1, 1, Math.Min(a, 1f));
+            icon.color = new Color(1, 1, 1, Math.Min(a, 1f) * rest);
             a += rate * runtime.Time.deltaTime;
             yield return WaitForEndOfFrame.Instance;
         }
-        icon.color = Color.White;
+        icon.color = new Color(1, 1, 1, rest);
         yield return new WaitForSeconds(0.3f);
         if (fadingHint) StartCoroutine(ColorFading());
     }

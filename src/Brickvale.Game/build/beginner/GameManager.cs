@@ -185,9 +185,11 @@ public partial class GameManager : Component
         if (content == null) return;
         foreach (var name in objectsList.Split(','))
             foreach (var piece in content.Children)
-                if (piece.gameObject.name == name && piece.childCount > 0 &&
-                    piece.GetChild(0).gameObject.GetComponent<Image>() is { } icon)
-                    icon.color = Color.White;
+            {
+                if (piece.gameObject.name != name || piece.childCount == 0) continue;
+                if (piece.gameObject.GetComponent<ObjectMovement>() is { } mover) mover.Unlock();
+                else if (piece.GetChild(0).gameObject.GetComponent<Image>() is { } icon) icon.color = Color.White;
+            }
     }
 
     public void ActiveMeshCollider(int part) => SetPartSwitches(part, true);

@@ -16,7 +16,23 @@ public partial class ObjectMovement : ICarriedPiece
     public Transform Icon => transform.GetChild(0);
     private Image? IconImage => transform.childCount > 0 ? Icon.gameObject.GetComponent<Image>() : null;
 
-    public bool IsLocked => IconImage is not { } img || img.color.A <= LockedAlpha;
+    // The bar asset marks a locked piece by a dim icon. That alpha is read once, when the piece
+    // joins the scene: later the hint pulse and the placement pulse fade the same alpha.
+    private float _restAlpha = -1;
+
+    /// <summary>The icon's alpha at rest: full once unlocked, the asset's dimming while locked.</summary>
+    public float RestAlpha => _restAlpha >= 0 ? _restAlpha : _restAlpha = IconImage?.color.A ?? 0f;
+
+    public bool IsLocked => RestAlpha <= LockedAlpha;
+
+    protected override void Awake() => _ = RestAlpha;
+
+    /// <summary>Pickable from now on, at full alpha.</summary>
+    public void Unlock()
+    {
+        _restAlpha = 1f;
+        if (IconImage is { } img) img.color = Color.White;
+    }
 
     public void OnBeginDrag() => Carrier.Pick();
     public void OnDrag() => Carrier.Follow();
