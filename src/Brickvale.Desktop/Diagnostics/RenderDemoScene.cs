@@ -243,7 +243,7 @@ public sealed class DemoWiggle : Component
 {
     protected override void Update()
     {
-        float t = runtime.Time.time;
+        float t = (float)runtime.Time.time;
         float angle = MathF.Sin(t * 9f) * 14f * MathF.Max(0, MathF.Sin(t * 1.3f + 1.1f));
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathEx.Deg2Rad);
     }
@@ -270,7 +270,7 @@ public sealed class DemoScrollStart : Component
 public sealed class DemoBack : Component
 {
     public CanvasGroup? toast;
-    private float _shownAt = float.NegativeInfinity;
+    private double _shownAt = double.NegativeInfinity;
 
     protected override void Update()
     {
@@ -280,7 +280,7 @@ public sealed class DemoBack : Component
             _shownAt = runtime.Time.time;
         }
         if (toast == null) return;
-        float age = runtime.Time.time - _shownAt;
+        float age = (float)(runtime.Time.time - _shownAt);
         toast.alpha = age < 0 ? 0 : age < 1.2f ? 1 : MathF.Max(0, 1 - (age - 1.2f) / 0.4f);
     }
 }
@@ -331,7 +331,7 @@ public sealed class DemoTwinkle : Component
         if (texture?.Pixels is not { } px || runtime.Time.time < _next) return;
         _next += 0.4f;
         _original ??= (byte[])px.Clone();
-        float glow = 0.85f + 0.15f * MathF.Sin(runtime.Time.time * 4f);
+        float glow = 0.85f + 0.15f * MathF.Sin((float)runtime.Time.time * 4f);
         for (int i = 0; i < px.Length; i += 4)
         {
             px[i + 1] = (byte)Math.Min(255, _original[i + 1] * glow + 20 * (1 - glow));

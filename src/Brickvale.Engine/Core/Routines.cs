@@ -20,7 +20,7 @@ public sealed class Routine
 {
     internal readonly Component Owner;
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal long ResumeFrame;
     internal bool AtEndOfFrame;
     internal Routine? WaitingFor;
@@ -74,7 +74,7 @@ public sealed class RoutineRunner
         {
             if (r.IsDone || r.AtEndOfFrame) continue;
             if (r.WaitingFor != null) { if (!r.WaitingFor.IsDone) continue; r.WaitingFor = null; }
-            else if (_rt.Time.frameCount <= r.ResumeFrame || _rt.Time.time + 1e-6f < r.ResumeAt) continue;
+            else if (_rt.Time.frameCount <= r.ResumeFrame || _rt.Time.time + 1e-6 < r.ResumeAt) continue;
             Advance(r);
         }
     }

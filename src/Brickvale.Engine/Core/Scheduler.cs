@@ -7,7 +7,7 @@ public sealed class Scheduler
     {
         public Component Target = null!;
         public string Method = "";
-        public float Due;
+        public double Due;
         public float Interval;
         public long Seq;
         public bool Cancelled;
@@ -61,7 +61,7 @@ public sealed class Scheduler
     /// </summary>
     internal void Step()
     {
-        float now = _rt.Time.time + 1e-6f;
+        double now = _rt.Time.time + 1e-6;
         _due.Clear();
         foreach (var e in _entries) if (e.Due <= now) _due.Add(e);
         if (_due.Count == 0) return;

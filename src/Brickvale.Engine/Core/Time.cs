@@ -4,7 +4,8 @@ namespace Brickvale.Engine.Core;
 public sealed class Time
 {
     public float deltaTime { get; internal set; }
-    public float time { get; internal set; }
+    /// <summary>Seconds since the world began; double, so a long session keeps frame-sized steps exact.</summary>
+    public double time { get; internal set; }
     public long frameCount { get; internal set; }
     /// <summary>Largest step fed to scripts, so a stall does not teleport animations.</summary>
     public float maximumDeltaTime = 0.1f;

@@ -7,8 +7,6 @@ public static class Layers
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    /// <summary>The build scenes' turntable collider; kept off the default layer the drop test uses.</summary>
-    public const int Turntable = 8;
     public const int DefaultMask = 1 << Default;
     public const int AllMask = ~0;
 }

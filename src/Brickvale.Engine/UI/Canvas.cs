@@ -20,7 +20,7 @@ public sealed class Canvas : Component
 {
     public CanvasMode renderMode = CanvasMode.Overlay;
     public Camera? worldCamera;
-    public float planeDistance = 43f;
+    public float planeDistance = 100f;
     public Vector2 referenceResolution = new(1080, 1920);
     public int sortingOrder;
 

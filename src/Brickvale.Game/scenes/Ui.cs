@@ -41,6 +41,8 @@ public static class Ui
         c.renderMode = mode;
         c.sortingOrder = order;
         c.worldCamera = camera;
+        // Camera canvases are the plane the pieces are dragged in, at the model's distance.
+        if (camera != null) c.planeDistance = WorldSetup.CameraDistance;
         return go;
     }
 

@@ -82,7 +82,7 @@ public class FrameTests
     private sealed class Ticker : Component
     {
         public readonly List<float> Times = new();
-        public void Tick() => Times.Add(runtime.Time.time);
+        public void Tick() => Times.Add((float)runtime.Time.time);
     }
 
     [Fact]

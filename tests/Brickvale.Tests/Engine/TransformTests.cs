@@ -73,7 +73,7 @@ public class TransformTests
             g.AddComponent<BoxCollider>();
             return h.Runtime.Adopt(g);
         }
-        var near = Box("near", 5, Layers.Turntable);
+        var near = Box("near", 5, Brickvale.Game.Content.ContentPaths.TurntableLayer);
         var far = Box("far", 0, Layers.Default);
         var ray = new Ray(new Vector3(0, 0, 20), -Vector3.UnitZ);
         Assert.True(h.Runtime.Physics.Raycast(ray, out var hit));

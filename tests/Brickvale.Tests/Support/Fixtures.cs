@@ -21,7 +21,7 @@ public static class Fixtures
     public static GameObject Model(int parts)
     {
         var root = new GameObject("Model Root");
-        var turntable = new GameObject("Turntable") { layer = Layers.Turntable };
+        var turntable = new GameObject("Turntable") { layer = Brickvale.Game.Content.ContentPaths.TurntableLayer };
         turntable.transform.SetParent(root.transform, false);
         var tc = turntable.AddComponent<BoxCollider>();
         tc.size = new Vector3(parts * 1.0f + 1, 3, 3);

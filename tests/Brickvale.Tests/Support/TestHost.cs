@@ -37,7 +37,7 @@ public sealed class TestHost
         Platform.InstallInto(services);
         Runtime = new Runtime(services) { RethrowScriptErrors = true, Logger = _ => { } };
         Runtime.Screen.Resize(width, height);
-        Audio.Clock = () => Runtime.Time.time;
+        Audio.Clock = () => (float)Runtime.Time.time;
         GlobalValues.Store = Prefs;
     }
 
@@ -50,7 +50,7 @@ public sealed class TestHost
         Brickvale.Game.Sharing.Toast.current = null;
     }
 
-    public float Time => Runtime.Time.time;
+    public float Time => (float)Runtime.Time.time;
 
     public void Step(int frames = 1)
     {
@@ -65,9 +65,9 @@ public sealed class TestHost
     /// <summary>Steps until the simulated clock has advanced by at least <paramref name="seconds"/>.</summary>
     public void Wait(float seconds)
     {
-        float end = Time + seconds - 1e-5f;
+        double end = Runtime.Time.time + seconds - 1e-5;
         int guard = 0;
-        while (Time < end) { Step(); if (++guard > 1_000_000) throw new InvalidOperationException("clock stuck"); }
+        while (Runtime.Time.time < end) { Step(); if (++guard > 1_000_000) throw new InvalidOperationException("clock stuck"); }
     }
 
     public int RunUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
