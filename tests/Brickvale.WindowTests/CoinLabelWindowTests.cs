@@ -54,7 +54,7 @@ public sealed class CoinLabelWindowTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         var opened = SqlitePreferenceStore.Open(data);
-        using (var store = opened.Store ?? throw new InvalidOperationException(opened.Notice))
+        using (var store = opened.Store ?? throw new InvalidOperationException(opened.Notice?.ToString()))
             store.SetInt(PrefKeys.CoinsValue, int.MaxValue);
         var shot = Path.Combine(_dir, "coins.png");
         Assert.True(_x.Display != null, _x.Error);

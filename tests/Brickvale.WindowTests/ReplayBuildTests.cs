@@ -132,7 +132,7 @@ public sealed class ReplayBuildTests : IDisposable
     private static string StoredProgress(string dataDir)
     {
         var opened = SqlitePreferenceStore.Open(dataDir);
-        using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice);
+        using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice?.ToString());
         return store.GetString(PrefKeys.Progress(0, ModelIndex), "");
     }
 

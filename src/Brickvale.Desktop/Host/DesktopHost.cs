@@ -76,7 +76,7 @@ public sealed class DesktopHost
         string scene = _scene!;
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
-        var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + notice));
+        var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + Game.State.StoreNotices.Text(notice)));
         if (opened.IsAlreadyRunning)
         {
             AlreadyOpenWindow.Show(AssetsRoot, o.Frames, o.Screenshot);

@@ -36,13 +36,13 @@ public enum PreferenceStoreStatus
 /// <param name="Status">What happened.</param>
 /// <param name="Store">The store to use; null only when <see cref="PreferenceStoreStatus.AlreadyRunning"/>.
 /// The caller owns it and disposes it at exit (that also releases the instance lock).</param>
-/// <param name="Notice">A sentence for the player when something went wrong, otherwise null.
-/// The same text has already been passed to the notice callback.</param>
+/// <param name="Notice">What went wrong, when something did, otherwise null. The same notice has
+/// already been passed to the notice callback; the game words it for the player.</param>
 /// <param name="SetAsidePath">Where a damaged file was moved, when one was.</param>
 public sealed record PreferenceStoreOpenResult(
     PreferenceStoreStatus Status,
     SqlitePreferenceStore? Store,
-    string? Notice,
+    StoreNotice? Notice,
     string? SetAsidePath)
 {
     [MemberNotNullWhen(false, nameof(Store))]
@@ -51,3 +51,34 @@ public sealed record PreferenceStoreOpenResult(
     /// <summary>True when writes reach the disk.</summary>
     public bool IsPersistent => Store?.IsPersistent ?? false;
 }
+
+public enum StoreNoticeKind
+{
+    /// <summary>The data folder cannot be made or written; nothing is saved this run.</summary>
+    FolderUnusable,
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    AlreadyRunning,
+    /// <summary>A newer version wrote the store; it is left alone and nothing is saved this run.</summary>
+    NewerVersion,
+    /// <summary>The store could not be read; it is left alone and nothing is saved this run.</summary>
+    Unreadable,
+    /// <summary>The store is damaged and could not be moved aside; nothing is saved this run.</summary>
+    DamagedKept,
+    /// <summary>The store was damaged and moved aside (<see cref="StoreNotice.Path"/>); the game starts afresh.</summary>
+    DamagedSetAside,
+    /// <summary>A new store could not be made; nothing is saved this run.</summary>
+    CannotCreate,
+    /// <summary>A write failed; the value is kept for the session and saved with the next write that gets through.</summary>
+    WriteFailed,
+}
+
+/// <summary>
+/// Something about the store the player should hear of. The engine says what happened; the
+/// words are the game's.
+/// </summary>
+/// <param name="Folder">The data folder.</param>
+/// <param name="Detail">The system's or the check's own words for the cause, when there are any.</param>
+/// <param name="Path">The file a damaged store was moved to.</param>
+/// <param name="Error">Why a step after the check failed (the system's words), when one did.</param>
+/// <param name="Then">A second notice that followed from this one (a fresh store that could not be made).</param>
+public sealed record StoreNotice(StoreNoticeKind Kind, string Folder, string? Detail = null, string? Path = null, string? Error = null, StoreNotice? Then = null);

@@ -49,7 +49,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
-    private readonly Action<string>? _notice;
+    private readonly Action<StoreNotice>? _notice;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsertInt;
     private SqliteCommand? _upsertText;
@@ -57,7 +57,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private bool _writeFailureReported;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string databasePath, InstanceLock? instanceLock, Action<string>? notice)
+    private SqlitePreferenceStore(string databasePath, InstanceLock? instanceLock, Action<StoreNotice>? notice)
     {
         DatabasePath = databasePath;
         _lock = instanceLock;
@@ -79,10 +79,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// made; a newer or unusable one is left alone and the store runs from memory.
     /// </summary>
     /// <param name="dataDir">Data folder; created if missing.</param>
-    /// <param name="notice">Receives sentences the host should show the player, now and later
+    /// <param name="notice">Receives what the host should tell the player, now and later
     /// (a write that could not be saved, for instance).</param>
     /// <param name="fileName">A bare file name inside <paramref name="dataDir"/>.</param>
-    public static PreferenceStoreOpenResult Open(string dataDir, Action<string>? notice = null,
+    public static PreferenceStoreOpenResult Open(string dataDir, Action<StoreNotice>? notice = null,
         string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
@@ -103,12 +103,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             // Nobody can write there, so nobody else can be writing our store either.
             return InMemory(PreferenceStoreStatus.Unavailable, dbPath, null, notice,
-                $"Settings and progress cannot be saved this time: the data folder {folder} cannot be used ({ex.Message}).");
+                new StoreNotice(StoreNoticeKind.FolderUnusable, folder, ex.Message));
         }
 
         if (instanceLock is null)
         {
-            var text = $"Brickvale is already running with the data folder {folder}. Close the other window first.";
+            var text = new StoreNotice(StoreNoticeKind.AlreadyRunning, folder);
             notice?.Invoke(text);
             return new PreferenceStoreOpenResult(PreferenceStoreStatus.AlreadyRunning, null, text, null);
         }
@@ -124,7 +124,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static PreferenceStoreOpenResult OpenLocked(string dbPath, InstanceLock instanceLock, Action<string>? notice)
+    private static PreferenceStoreOpenResult OpenLocked(string dbPath, InstanceLock instanceLock, Action<StoreNotice>? notice)
     {
         var files = new StoreFiles(dbPath);
 
@@ -163,13 +163,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             case Verdict.Newer:
                 return InMemory(PreferenceStoreStatus.NewerSchema, dbPath, instanceLock, notice,
-                    "Your saved progress comes from a newer version of Brickvale. It has been left as it is; " +
-                    "nothing you do this time will be saved. Update the game to carry on with it.");
+                    new StoreNotice(StoreNoticeKind.NewerVersion, FolderOf(dbPath)));
 
             case Verdict.Unreadable:
                 return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
-                    $"Settings and progress could not be read ({inspection.Detail}). They have been left as they are; " +
-                    "nothing you do this time will be saved.");
+                    new StoreNotice(StoreNoticeKind.Unreadable, FolderOf(dbPath), inspection.Detail));
 
             default:
                 string asidePath;
@@ -180,18 +178,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
                     return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
-                        $"Saved settings and progress are damaged ({inspection.Detail}) and could not be moved aside " +
-                        $"({ex.Message}). Nothing you do this time will be saved.");
+                        new StoreNotice(StoreNoticeKind.DamagedKept, FolderOf(dbPath), inspection.Detail, Error: ex.Message));
                 }
 
-                var text = $"Saved settings and progress were damaged ({inspection.Detail}) and could not be used. " +
-                           $"The game starts afresh; the old file was kept as {asidePath}.";
+                var text = new StoreNotice(StoreNoticeKind.DamagedSetAside, FolderOf(dbPath), inspection.Detail, asidePath);
                 return CreateAndOpen(dbPath, instanceLock, notice, PreferenceStoreStatus.SetAsideDamaged, text, asidePath);
         }
     }
 
     private static PreferenceStoreOpenResult CreateAndOpen(string dbPath, InstanceLock instanceLock,
-        Action<string>? notice, PreferenceStoreStatus status, string? text, string? asidePath)
+        Action<StoreNotice>? notice, PreferenceStoreStatus status, StoreNotice? text, string? asidePath)
     {
         var store = new SqlitePreferenceStore(dbPath, instanceLock, notice);
         try
@@ -202,8 +198,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception ex) when (IsStorageFailure(ex))
         {
             store.DetachQuietly();
-            var failure = $"Settings and progress cannot be saved this time: the store could not be created ({ex.Message}).";
-            text = text is null ? failure : text + " " + failure;
+            var failure = new StoreNotice(StoreNoticeKind.CannotCreate, FolderOf(dbPath), ex.Message);
+            text = text is null ? failure : text with { Then = failure };
             store.Report(text);
             return new PreferenceStoreOpenResult(PreferenceStoreStatus.Unavailable, store, text, asidePath);
         }
@@ -214,7 +210,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     private static PreferenceStoreOpenResult InMemory(PreferenceStoreStatus status, string dbPath,
-        InstanceLock? instanceLock, Action<string>? notice, string text)
+        InstanceLock? instanceLock, Action<StoreNotice>? notice, StoreNotice text)
     {
         var store = new SqlitePreferenceStore(dbPath, instanceLock, notice);
         store.Report(text);
@@ -323,14 +319,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (!_writeFailureReported)
             {
                 _writeFailureReported = true;
-                Report($"A setting could not be saved ({ex.Message}). It is kept for this session and " +
-                       "saved with the next change that gets through.");
+                Report(new StoreNotice(StoreNoticeKind.WriteFailed, FolderOf(DatabasePath), ex.Message));
             }
             return false;
         }
     }
 
-    private void Report(string text) => _notice?.Invoke(text);
+    private void Report(StoreNotice notice) => _notice?.Invoke(notice);
+
+    private static string FolderOf(string dbPath) => System.IO.Path.GetDirectoryName(dbPath) ?? dbPath;
 
     /// <summary>The open connection's journal mode and synchronous level (2 = FULL), for tests.</summary>
     internal (string JournalMode, long Synchronous)? ConnectionSettings() => _connection is null

@@ -19,13 +19,13 @@ public sealed class InstanceAndCrashTests : IDisposable
         store.SetInt("coinsValue", 10);
         var before = _dir.Snapshot();
 
-        var second = SqlitePreferenceStore.Open(_dir.Path, _dir.Notices.Add);
+        var second = SqlitePreferenceStore.Open(_dir.Path, _dir.Notice);
 
         Assert.True(second.IsAlreadyRunning);
         Assert.Null(second.Store);
         Assert.False(second.IsPersistent);
-        Assert.Contains("already running", second.Notice);
-        Assert.Equal([second.Notice!], _dir.Notices);
+        Assert.Contains("already running", Brickvale.Game.State.StoreNotices.Text(second.Notice!));
+        Assert.Equal([Brickvale.Game.State.StoreNotices.Text(second.Notice!)], _dir.Notices);
         var after = _dir.Snapshot();
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         foreach (var (file, bytes) in before)

@@ -107,9 +107,9 @@ public sealed class StartupCheckTests : IDisposable
         {
             Assert.Equal(PreferenceStoreStatus.SetAsideDamaged, result.Status);
             Assert.NotNull(result.Notice);
-            Assert.Equal([result.Notice!], _dir.Notices);
+            Assert.Equal([Brickvale.Game.State.StoreNotices.Text(result.Notice!)], _dir.Notices);
             Assert.NotNull(result.SetAsidePath);
-            Assert.Contains(Path.GetFileName(result.SetAsidePath!), result.Notice);
+            Assert.Contains(Path.GetFileName(result.SetAsidePath!), Brickvale.Game.State.StoreNotices.Text(result.Notice!));
 
             // Every original file moved under the aside name, byte for byte; none left at the old names.
             var stem = Path.GetFileName(result.SetAsidePath!).Replace("-wal", "", StringComparison.Ordinal);
@@ -214,7 +214,7 @@ public sealed class StartupCheckTests : IDisposable
         var blocked = _dir.File("not-a-folder");
         File.WriteAllText(blocked, "keep me");
 
-        var result = SqlitePreferenceStore.Open(blocked, _dir.Notices.Add);
+        var result = SqlitePreferenceStore.Open(blocked, _dir.Notice);
         using var store = result.Store!;
 
         Assert.Equal(PreferenceStoreStatus.Unavailable, result.Status);

@@ -16,11 +16,13 @@ internal sealed class TempDataDir : IDisposable
 
     public string Path { get; }
     public string Db => File(SqlitePreferenceStore.DefaultFileName);
+    /// <summary>The notices so far, in the player's words.</summary>
     public List<string> Notices { get; } = [];
+    public void Notice(StoreNotice n) => Notices.Add(Brickvale.Game.State.StoreNotices.Text(n));
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public PreferenceStoreOpenResult Open() => SqlitePreferenceStore.Open(Path, Notices.Add);
+    public PreferenceStoreOpenResult Open() => SqlitePreferenceStore.Open(Path, Notice);
 
     public SqlitePreferenceStore OpenStore(PreferenceStoreStatus expected = PreferenceStoreStatus.Opened)
     {
