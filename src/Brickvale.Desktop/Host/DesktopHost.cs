@@ -86,6 +86,8 @@ public sealed class DesktopHost
 
         var services = new Services { DataPath = dataDir, Preferences = store };
         var runtime = new Runtime(services) { Logger = _log };
+        var houseAds = Platform.HouseAds.Create(runtime, o.Ads, dataDir, AssetsRoot, _log);
+        services.Ads = houseAds;
         if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
         // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
         var player = _script == null ? null : new InputScriptPlayer(_script);
@@ -144,6 +146,8 @@ public sealed class DesktopHost
                 runtime.Screen.Resize(w, h);
                 if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
                 else input.Apply(runtime.Input, h);
+                // An ad card on top has the back key first.
+                houseAds.PreStep(runtime.Input);
                 shareSheet.TakeBackKey(runtime.Input);
 
                 appState.Poll(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());

@@ -23,6 +23,8 @@ public sealed class HostOptions
     public bool? Msaa;
     /// <summary>Seed of the game's random numbers; null = taken from the clock.</summary>
     public int? Seed;
+    /// <summary>What the house ads serve; null = the data folder's setting.</summary>
+    public Platform.HouseAdMode? Ads;
     public bool Help;
 
     public const string Usage = """
@@ -41,6 +43,8 @@ public sealed class HostOptions
           --seed N            seed the game's random numbers with N, for a reproducible run
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --input FILE        replay recorded input from FILE
+          --ads MODE          house ads: on, no-video, off (none to show) or no-init (never ready);
+                              default: the data folder's house-ads.json, else on
           --help              show this text
         """;
 
@@ -97,6 +101,14 @@ public sealed class HostOptions
                 }
                 case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
                 case "--input": o.InputFile = NonEmpty(arg, Value()); break;
+                case "--ads":
+                {
+                    var v = Value();
+                    if (!Platform.HouseAdSettings.TryParse(v, out var mode))
+                        throw new OptionException($"option --ads expects one of {string.Join(", ", Platform.HouseAdSettings.Names)}, got '{v}'");
+                    o.Ads = mode;
+                    break;
+                }
                 default:
                     throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }

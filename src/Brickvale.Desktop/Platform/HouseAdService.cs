@@ -1,0 +1,204 @@
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Input;
+using Brickvale.Engine.Platform;
+
+namespace Brickvale.Desktop.Platform;
+
+/// <summary>One of the publisher's other apps, as a house ad shows it.</summary>
+public sealed record HousePromo(string Title, string PackageId, string PicturePath);
+
+public enum HouseAdKind { Interstitial, AppOpen, RewardedVideo, RewardedInterstitial }
+
+/// <summary>
+/// The desktop's advertising service: house ads for the publisher's other apps, drawn by the game's
+/// own UI on an overlay above every scene. Pacing, chosen so a desktop player is not driven away:
+/// an interstitial at most every 45 s; an app-open card at most every 4 minutes and never within a
+/// minute of another full-screen ad; a rewarded kind reloads for 8 s after it was shown. The banner
+/// shows only in the scenes <c>showsBanner</c> names (in a build scene it would cover the bar).
+/// </summary>
+public sealed class HouseAdService : IAdService
+{
+    public const float InitDelay = 0.4f;
+    public const float InterstitialCloseDelay = 2.5f;
+    public const float VideoLength = 6f;
+    public const float RewardedInterstitialLength = 5f;
+    public const float RewardedReload = 8f;
+    public const float InterstitialGap = 45f;
+    public const float AppOpenGap = 240f;
+    public const float AppOpenAfterOtherAd = 60f;
+    public const float BannerRotation = 20f;
+
+    private readonly Runtime _rt;
+    private readonly IReadOnlyList<HousePromo> _promos;
+    private readonly Func<string, bool> _showsBanner;
+    private readonly Action<HousePromo> _openStore;
+    private readonly Action<string> _log;
+
+    private HouseAdCards? _cards;
+    private double? _initDue;
+    private Action? _onInitialized;
+    private bool _bannerWanted;
+    private double _bannerSince;
+    private int _nextPromo;
+    private double _lastInterstitial = double.NegativeInfinity;
+    private double _lastAppOpen = double.NegativeInfinity;
+    private double _lastFullScreenClosed = double.NegativeInfinity;
+    private double _videoReadyAt, _rewardedInterstitialReadyAt;
+    private readonly List<Action> _later = new();
+    private bool _escapeWasDown, _swallowEscape;
+
+    public HouseAdService(Runtime rt, HouseAdMode mode, IReadOnlyList<HousePromo> promos,
+        Func<string, bool> showsBanner, Action<HousePromo> openStore, Action<string> log)
+    {
+        _rt = rt; Mode = mode; _promos = promos; _showsBanner = showsBanner; _openStore = openStore; _log = log;
+    }
+
+    public HouseAdMode Mode { get; }
+    public bool IsInitialized { get; private set; }
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public HouseAdCard? Open => _cards?.Card;
+    public bool BannerVisible => _cards?.BannerVisible ?? false;
+
+    private double Now => _rt.Time.time;
+    private bool Serves => IsInitialized && Mode is HouseAdMode.On or HouseAdMode.NoVideo && _promos.Count > 0;
+
+    private HouseAdCards Cards => _cards ??= HouseAdCards.Create(_rt, this);
+
+    public void Initialize(Action onInitialized)
+    {
+        ArgumentNullException.ThrowIfNull(onInitialized);
+        _ = Cards; // the overlay carries the clock that completes the start
+        if (_initDue != null || IsInitialized) { _log("ads: initialised twice; the second request is ignored"); return; }
+        _onInitialized = onInitialized;
+        if (Mode != HouseAdMode.NoInit) _initDue = Now + InitDelay;
+    }
+
+    public void ShowBanner(BannerPosition position, BannerSize size)
+    {
+        if (!_bannerWanted) _bannerSince = Now;
+        _bannerWanted = true;
+        _ = Cards;
+    }
+
+    public void HideBanner() => _bannerWanted = false;
+
+    public void ShowInterstitial()
+    {
+        if (!Serves || Open != null || Now - _lastInterstitial < InterstitialGap) return;
+        _lastInterstitial = Now;
+        Cards.OpenCard(HouseAdKind.Interstitial, NextPromo(), 0, null);
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (!Serves || Open != null) return;
+        if (Now - _lastAppOpen < AppOpenGap || Now - _lastFullScreenClosed < AppOpenAfterOtherAd) return;
+        _lastAppOpen = Now;
+        Cards.OpenCard(HouseAdKind.AppOpen, NextPromo(), 0, null);
+    }
+
+    public bool IsRewardedVideoAvailable => Serves && Mode == HouseAdMode.On && Open == null && Now >= _videoReadyAt;
+    public bool IsRewardedInterstitialAvailable => Serves && Open == null && Now >= _rewardedInterstitialReadyAt;
+
+    public void ShowRewardedVideo(Action<bool> onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        if (!IsRewardedVideoAvailable) { Refuse("rewarded video", onClosed); return; }
+        _videoReadyAt = double.PositiveInfinity; // reloads once this one has closed
+        Cards.OpenCard(HouseAdKind.RewardedVideo, NextPromo(), VideoLength, onClosed);
+    }
+
+    public void ShowRewardedInterstitial(Action<bool> onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        if (!IsRewardedInterstitialAvailable) { Refuse("rewarded interstitial", onClosed); return; }
+        _rewardedInterstitialReadyAt = double.PositiveInfinity;
+        Cards.OpenCard(HouseAdKind.RewardedInterstitial, NextPromo(), RewardedInterstitialLength, onClosed);
+    }
+
+    // Asked for an ad it does not have: a caller waiting for the close hears "not earned" next frame.
+    private void Refuse(string what, Action<bool> onClosed)
+    {
+        _log($"ads: no {what} is ready");
+        _later.Add(() => Complete("not shown", onClosed, false));
+    }
+
+    private HousePromo NextPromo()
+    {
+        var p = _promos[_nextPromo % _promos.Count];
+        _nextPromo++;
+        return p;
+    }
+
+    internal void OpenStore(HousePromo promo)
+    {
+        try { _openStore(promo); }
+        catch (Exception e) { _log($"ads: cannot open the store page of {promo.PackageId}: {e.Message}"); }
+    }
+
+    /// <summary>A card closed: pacing starts from here and a rewarded one reports whether it was earned.</summary>
+    internal void Closed(HouseAdCard card)
+    {
+        _lastFullScreenClosed = Now;
+        if (card.Kind == HouseAdKind.RewardedVideo) _videoReadyAt = Now + RewardedReload;
+        if (card.Kind == HouseAdKind.RewardedInterstitial) _rewardedInterstitialReadyAt = Now + RewardedReload;
+        if (card.OnClosed is { } done) Complete(card.Kind.ToString(), done, card.Earned);
+    }
+
+    private void Complete(string what, Action<bool> done, bool earned)
+    {
+        try { done(earned); }
+        catch (Exception e)
+        {
+            _log($"HouseAdService: the {what} completion failed: {e}");
+            if (_rt.RethrowScriptErrors) throw;
+        }
+    }
+
+    /// <summary>Once a frame, from the overlay: the start completes, the banner follows the scene.</summary>
+    internal void Tick()
+    {
+        if (_initDue is { } due && Now >= due)
+        {
+            _initDue = null;
+            IsInitialized = true;
+            var done = _onInitialized;
+            _onInitialized = null;
+            try { done?.Invoke(); }
+            catch (Exception e)
+            {
+                _log($"HouseAdService: the initialisation completion failed: {e}");
+                if (_rt.RethrowScriptErrors) throw;
+            }
+        }
+        if (_later.Count > 0)
+        {
+            var batch = _later.ToArray();
+            _later.Clear();
+            foreach (var a in batch) a();
+        }
+        bool banner = _bannerWanted && Serves && Open == null && _showsBanner(_rt.ActiveScene);
+        if (banner && (Cards.BannerPromo == null || Now - _bannerSince >= BannerRotation))
+        {
+            _bannerSince = Now;
+            Cards.SetBannerPromo(NextPromo());
+        }
+        Cards.ShowBanner(banner);
+    }
+
+    /// <summary>
+    /// Call before each step with the frame's input. While a card is up it has the screen to itself:
+    /// Escape is its back key (and stays away from the game until released), the wheel is dropped.
+    /// </summary>
+    public void PreStep(InputState input)
+    {
+        bool esc = input.GetKey(Key.Escape);
+        bool pressed = esc && !_escapeWasDown;
+        _escapeWasDown = esc;
+        if (Open == null && !_swallowEscape) return;
+        if (pressed && _cards?.Card is { } card) _cards.Back(card);
+        input.SetKey(Key.Escape, false);
+        if (input.mouseScrollDelta != 0) input.AddWheel(-input.mouseScrollDelta);
+        _swallowEscape = esc;
+    }
+}
