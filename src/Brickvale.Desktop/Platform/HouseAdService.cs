@@ -15,6 +15,8 @@ public enum HouseAdKind { Interstitial, AppOpen, RewardedVideo, RewardedIntersti
 /// an interstitial at most every 45 s; an app-open card at most every 4 minutes and never within a
 /// minute of another full-screen ad; a rewarded kind reloads for 8 s after it was shown. The banner
 /// shows only in the scenes <c>showsBanner</c> names (in a build scene it would cover the bar).
+/// The app-open card greets a player who was away: the window minimised, or without the focus for
+/// at least 30 s, so switching windows for a moment never brings one.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
@@ -27,6 +29,7 @@ public sealed class HouseAdService : IAdService
     public const float AppOpenGap = 240f;
     public const float AppOpenAfterOtherAd = 60f;
     public const float BannerRotation = 20f;
+    public const float AwayLongEnough = 30f;
 
     private readonly Runtime _rt;
     private readonly IReadOnlyList<HousePromo> _promos;
@@ -44,8 +47,10 @@ public sealed class HouseAdService : IAdService
     private double _lastAppOpen = double.NegativeInfinity;
     private double _lastFullScreenClosed = double.NegativeInfinity;
     private double _videoReadyAt, _rewardedInterstitialReadyAt;
-    private readonly List<Action> _later = new();
     private bool _escapeWasDown, _swallowEscape;
+    private IAppState? _appState;
+    private double? _awaySince;
+    private bool _minimisedWhileAway, _cameBack;
 
     public HouseAdService(Runtime rt, HouseAdMode mode, IReadOnlyList<HousePromo> promos,
         Func<string, bool> showsBanner, Action<HousePromo> openStore, Action<string> log)
@@ -71,6 +76,25 @@ public sealed class HouseAdService : IAdService
         if (_initDue != null || IsInitialized) { _log("ads: initialised twice; the second request is ignored"); return; }
         _onInitialized = onInitialized;
         if (Mode != HouseAdMode.NoInit) _initDue = Now + InitDelay;
+        _appState = _rt.Services.AppState;
+        _appState.Changed += OnWindowState;
+    }
+
+    // Subscribed before the game's handler, so a return is known here when the game asks for its card.
+    private void OnWindowState(AppStateChange change) =>
+        _rt.Services.MainThread.Post(() => Away(change), "HouseAdService.Away");
+
+    private void Away(AppStateChange change)
+    {
+        if (change.IsBackground())
+        {
+            _awaySince ??= Now;
+            _minimisedWhileAway |= change == AppStateChange.Minimised;
+            return;
+        }
+        if (_awaySince is { } since) _cameBack = _minimisedWhileAway || Now - since >= AwayLongEnough;
+        _awaySince = null;
+        _minimisedWhileAway = false;
     }
 
     public void ShowBanner(BannerPosition position, BannerSize size)
@@ -91,7 +115,9 @@ public sealed class HouseAdService : IAdService
 
     public void ShowAppOpenAd()
     {
-        if (!Serves || Open != null) return;
+        bool cameBack = _cameBack;
+        _cameBack = false;
+        if (!cameBack || !Serves || Open != null) return;
         if (Now - _lastAppOpen < AppOpenGap || Now - _lastFullScreenClosed < AppOpenAfterOtherAd) return;
         _lastAppOpen = Now;
         Cards.OpenCard(HouseAdKind.AppOpen, NextPromo(), 0, null);
@@ -120,7 +146,7 @@ public sealed class HouseAdService : IAdService
     private void Refuse(string what, Action<bool> onClosed)
     {
         _log($"ads: no {what} is ready");
-        _later.Add(() => Complete("not shown", onClosed, false));
+        _rt.Services.MainThread.Post(() => onClosed(false), "HouseAdService: the completion of an ad that was not shown");
     }
 
     private HousePromo NextPromo()
@@ -142,17 +168,8 @@ public sealed class HouseAdService : IAdService
         _lastFullScreenClosed = Now;
         if (card.Kind == HouseAdKind.RewardedVideo) _videoReadyAt = Now + RewardedReload;
         if (card.Kind == HouseAdKind.RewardedInterstitial) _rewardedInterstitialReadyAt = Now + RewardedReload;
-        if (card.OnClosed is { } done) Complete(card.Kind.ToString(), done, card.Earned);
-    }
-
-    private void Complete(string what, Action<bool> done, bool earned)
-    {
-        try { done(earned); }
-        catch (Exception e)
-        {
-            _log($"HouseAdService: the {what} completion failed: {e}");
-            if (_rt.RethrowScriptErrors) throw;
-        }
+        bool earned = card.Earned;
+        if (card.OnClosed is { } done) _rt.Services.MainThread.Post(() => done(earned), $"HouseAdService: the {card.Kind} completion");
     }
 
     /// <summary>Once a frame, from the overlay: the start completes, the banner follows the scene.</summary>
@@ -164,18 +181,7 @@ public sealed class HouseAdService : IAdService
             IsInitialized = true;
             var done = _onInitialized;
             _onInitialized = null;
-            try { done?.Invoke(); }
-            catch (Exception e)
-            {
-                _log($"HouseAdService: the initialisation completion failed: {e}");
-                if (_rt.RethrowScriptErrors) throw;
-            }
-        }
-        if (_later.Count > 0)
-        {
-            var batch = _later.ToArray();
-            _later.Clear();
-            foreach (var a in batch) a();
+            if (done != null) _rt.Services.MainThread.Post(done, "HouseAdService: the initialisation completion");
         }
         bool banner = _bannerWanted && Serves && Open == null && _showsBanner(_rt.ActiveScene);
         if (banner && (Cards.BannerPromo == null || Now - _bannerSince >= BannerRotation))

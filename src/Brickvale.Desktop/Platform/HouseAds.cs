@@ -1,5 +1,6 @@
 using Brickvale.Engine.Core;
 using Brickvale.Game.Content;
+using Brickvale.Game.State;
 
 namespace Brickvale.Desktop.Platform;
 
@@ -24,6 +25,6 @@ public static class HouseAds
         }
         var resolved = HouseAdSettings.Resolve(mode, dataDir, log);
         return new HouseAdService(rt, resolved, promos, scene => BannerScenes.Contains(scene),
-            promo => log($"ads: store page of {promo.PackageId}"), log);
+            promo => rt.Services.Links.Open(GameSettings.Current.StoreDetailsLink(promo.PackageId)), log);
     }
 }

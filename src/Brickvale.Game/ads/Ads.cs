@@ -24,12 +24,31 @@ public sealed class Ads : Component
     }
 
     private IAdService Service => runtime.Services.Ads;
+    private IAppState? _appState;
+    private MainThreadQueue? _mainThread;
 
     protected override void Awake()
     {
         Service.Initialize(OnInitialized);
         runtime.DontDestroyOnLoad(gameObject);
+        _mainThread = runtime.Services.MainThread;
+        _appState = runtime.Services.AppState;
+        _appState.Changed += OnAppStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_appState != null) _appState.Changed -= OnAppStateChanged;
     }
 
     public void OnInitialized() => Service.ShowBanner(BannerPosition.Bottom, BannerSize.Adaptive);
+
+    /// <summary>May run on any thread: it only hands the change to the main thread.</summary>
+    public void OnAppStateChanged(AppStateChange state)
+    {
+        _mainThread?.Post(() =>
+        {
+            if (!state.IsBackground() && !IsDestroyed) Service.ShowAppOpenAd();
+        }, "Ads.OnAppStateChanged");
+    }
 }

@@ -68,7 +68,13 @@ public partial class GeneralScript
         NotGoingForRate();
     }
 
-    private void OpenLink(string url) => runtime.Log("link: " + url);
+    public const string LinkFailed = "Could not open the store page";
+
+    // Nothing on this machine may open links; say so rather than leave the button looking dead.
+    private void OpenLink(string url)
+    {
+        if (!runtime.Services.Links.Open(url)) ToastCalled(LinkFailed);
+    }
 
     /// <summary>
     /// The rate panel: a dimmed backdrop whose first child is the dialog box; the box's first child

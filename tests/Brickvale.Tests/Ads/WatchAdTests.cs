@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brickvale.Engine.Core;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Advertising;
 using Brickvale.Game.Build.Beginner;
@@ -28,6 +29,24 @@ public class AdsObjectTests
 
         h.Ads.CompleteInitialization();
         Assert.Equal(new[] { "Initialize", "ShowBanner Bottom Adaptive" }, h.Ads.Calls);
+    }
+}
+
+public class AppStateTests
+{
+    [Theory]
+    [InlineData(AppStateChange.FocusRegained, true, 1)]
+    [InlineData(AppStateChange.Restored, false, 1)]
+    [InlineData(AppStateChange.FocusLost, true, 0)]
+    [InlineData(AppStateChange.Minimised, false, 0)]
+    public void A_return_to_the_foreground_asks_for_an_app_open_ad_on_the_main_thread(AppStateChange change, bool otherThread, int ads)
+    {
+        var h = Fixtures.GamePlay(2);
+        h.Step();
+        h.Platform.AppState.Raise(change, otherThread);
+        Assert.Equal(0, h.Ads.Count("ShowAppOpenAd")); // handed over, not acted on, where it arrived
+        h.Step();
+        Assert.Equal(ads, h.Ads.Count("ShowAppOpenAd"));
     }
 }
 

@@ -84,6 +84,7 @@ public class RatePromptTests
         h.Wait(0.55f);
         Assert.Equal(Vector3.Zero, Panel(h).localScale);
         Assert.Equal(1, h.Prefs.GetInt(PrefKeys.IsRated));
+        Assert.Equal(new[] { MyGlobalValues.rateUs }, h.Platform.Links.Opened);
 
         for (int start = 4; start <= 9; start++)
         {
