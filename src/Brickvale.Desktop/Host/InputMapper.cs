@@ -28,10 +28,11 @@ public sealed class InputMapper
         };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
         for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        for (int i = 0; i < 10; i++) { list.Add((KeyboardKey.Zero + i, Key.D0 + i)); list.Add((KeyboardKey.Kp0 + i, Key.D0 + i)); }
         return list.ToArray();
     }
 
-    private readonly bool[] _engineKeys = new bool[(int)Key.F12 + 1];
+    private readonly bool[] _engineKeys = new bool[(int)Key.D9 + 1];
 
     /// <summary>Reads the window's input into <paramref name="input"/>. Screen height converts y to the engine's bottom-up pixels.</summary>
     public void Apply(InputState input, int screenHeight)

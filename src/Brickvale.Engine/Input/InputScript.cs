@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Brickvale.Engine.Input;
 
-public enum InputEventKind { Down, Move, Up, Wheel, KeyDown, KeyUp, Quit }
+public enum InputEventKind { Down, Move, Up, Wheel, KeyDown, KeyUp, Quit, RightDown, RightUp }
 
 /// <summary>One step of an input script. Positions are window pixels from the top-left corner.</summary>
 public readonly record struct InputEvent(long Frame, InputEventKind Kind, Vector2 Position = default, float Wheel = 0,
@@ -151,6 +151,8 @@ public sealed class InputScript
             {
                 case "down": Args(2, "x and y"); events.Add(new(frame, InputEventKind.Down, Pos(2), Line: ln)); break;
                 case "move": Args(2, "x and y"); events.Add(new(frame, InputEventKind.Move, Pos(2), Line: ln)); break;
+                case "rightdown": Args(0, "no arguments"); events.Add(new(frame, InputEventKind.RightDown, Line: ln)); break;
+                case "rightup": Args(0, "no arguments"); events.Add(new(frame, InputEventKind.RightUp, Line: ln)); break;
                 case "up":
                     if (args == 2) events.Add(new(frame, InputEventKind.Move, Pos(2), Line: ln));
                     else if (args != 0) throw Err("\"up\" takes no arguments, or x and y");
@@ -252,6 +254,8 @@ public sealed class InputScript
                 InputEventKind.Down => $"down {F(e.Position.X)} {F(e.Position.Y)}",
                 InputEventKind.Move => $"move {F(e.Position.X)} {F(e.Position.Y)}",
                 InputEventKind.Up => "up",
+                InputEventKind.RightDown => "rightdown",
+                InputEventKind.RightUp => "rightup",
                 InputEventKind.Wheel => $"wheel {F(e.Wheel)}",
                 InputEventKind.KeyDown => $"keydown {KeyName(e.Key)}",
                 InputEventKind.KeyUp => $"keyup {KeyName(e.Key)}",
@@ -274,7 +278,7 @@ public sealed class InputScriptPlayer
     private readonly InputScript _script;
     private int _next;
     private Vector2 _pointer;
-    private bool _down;
+    private bool _down, _right;
     private readonly HashSet<Key> _keys = new();
 
     public InputScriptPlayer(InputScript script) { _script = script; }
@@ -298,6 +302,8 @@ public sealed class InputScriptPlayer
                 case InputEventKind.Down: _pointer = Convert(e.Position); _down = true; break;
                 case InputEventKind.Move: _pointer = Convert(e.Position); break;
                 case InputEventKind.Up: _down = false; break;
+                case InputEventKind.RightDown: _right = true; break;
+                case InputEventKind.RightUp: _right = false; break;
                 case InputEventKind.Wheel: input.AddWheel(e.Wheel); break;
                 case InputEventKind.KeyDown: _keys.Add(e.Key); break;
                 case InputEventKind.KeyUp: _keys.Remove(e.Key); break;
@@ -305,7 +311,8 @@ public sealed class InputScriptPlayer
             }
         }
         input.SetPointer(_pointer, _down);
-        input.SetSecondTouch(null);
+        // A right (or middle) button held is the second touch, at the pointer, as the window gives it.
+        input.SetSecondTouch(_right ? _pointer : null);
         foreach (var k in InputKeys.All)
             if (k != Key.None) input.SetKey(k, _keys.Contains(k));
 

@@ -17,6 +17,7 @@ public enum Key
     None, Escape, Enter, Space, Backspace, Tab, Left, Right, Up, Down, Plus, Minus, Home, End, PageUp, PageDown,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
 }
 
 /// <summary>
@@ -27,8 +28,8 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] _keys = new bool[(int)Key.F12 + 1];
-    private readonly bool[] _prevKeys = new bool[(int)Key.F12 + 1];
+    private readonly bool[] _keys = new bool[(int)Key.D9 + 1];
+    private readonly bool[] _prevKeys = new bool[(int)Key.D9 + 1];
     private bool _button, _prevButton;
     private Vector2 _pointer, _prevPointer;
     private Vector2? _second, _prevSecond;
@@ -55,6 +56,10 @@ public sealed class InputState
     public Vector2 mousePosition => _pointer;
     public Vector2 pointerDelta => _pointer - _prevPointer;
     public float mouseScrollDelta => _wheel;
+    /// <summary>Where the synthetic second touch (a right or middle drag) is held, or null.</summary>
+    public Vector2? secondTouchPosition => _second;
+    /// <summary>How far the second touch moved since the last step; zero in the step it began.</summary>
+    public Vector2 secondTouchDelta => _second is { } s && _prevSecond is { } p ? s - p : Vector2.Zero;
     public bool GetMouseButton(int button) => button == 0 && _button;
     public bool GetMouseButtonDown(int button) => button == 0 && _button && !_prevButton;
     public bool GetMouseButtonUp(int button) => button == 0 && !_button && _prevButton;

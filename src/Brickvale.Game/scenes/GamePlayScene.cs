@@ -29,6 +29,7 @@ public static class GamePlayScene
         modelCam.fieldOfView = WorldSetup.FieldOfView;
         modelCam.cullingMask = ~(1 << Layers.UI);
         modelCam.depth = 0;
+        modelCamGo.AddComponent<Cameras.CameraPan>();
 
         var modelHolder = new GameObject("Model");
         modelHolder.transform.position = WorldSetup.ModelPosition;
