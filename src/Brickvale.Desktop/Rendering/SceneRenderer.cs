@@ -41,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<DrawItem> _renderers = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<PictureRenderer> _pictures = new();
     private readonly List<EngineCamera> _cameras = new();
     private readonly FarthestFirst _farthestFirst = new();
     private readonly Raylib_cs.Mesh _particleCube;
@@ -142,6 +143,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _renderers.Clear();
         _bursts.Clear();
+        _pictures.Clear();
         _backdrop = null;
         var roots = rt.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i].transform);
@@ -164,6 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             else if (c is ParticleBurst pb && pb.isPlaying) _bursts.Add(pb);
             else if (c is SpriteRenderer sr) _backdrop ??= sr;
+            else if (c is PictureRenderer pic && pic.sprite != null) _pictures.Add(pic);
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i]);
@@ -220,6 +223,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _bursts.Count; i++)
             if (((1 << _bursts[i].gameObject.layer) & mask) != 0) DrawBurst(_bursts[i]);
 
+        for (int i = 0; i < _pictures.Count; i++)
+            if (((1 << _pictures[i].gameObject.layer) & mask) != 0) DrawPicture(rcam, _pictures[i]);
+
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farthestFirst);
@@ -243,6 +249,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, _shader.Material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
         DrawCalls++;
         Triangles += gpu.TriangleCount;
+    }
+
+    /// <summary>A flat picture facing the camera, which looks straight at it in the scenes that use one.</summary>
+    private void DrawPicture(Camera3D rcam, PictureRenderer pic)
+    {
+        if (_gpu.Get(pic.sprite!.texture) is not { } tex) return;
+        var b = pic.bounds;
+        var size = new Vector2(b.Max.X - b.Min.X, b.Max.Y - b.Min.Y);
+        var src = new Rectangle(0, 0, tex.Texture.Width, tex.Texture.Height);
+        Raylib.DrawBillboardRec(rcam, tex.Texture, src, pic.transform.position, size, ToRaylib(pic.color));
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
     }
 
     private void DrawBurst(ParticleBurst burst)

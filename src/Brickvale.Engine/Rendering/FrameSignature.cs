@@ -17,7 +17,7 @@ public static class FrameSignature
     public static readonly IReadOnlySet<Type> Fingerprinted = new HashSet<Type>
     {
         typeof(MeshRenderer), typeof(SpriteRenderer), typeof(Image), typeof(Text), typeof(CanvasGroup),
-        typeof(Canvas), typeof(RectMask), typeof(Camera), typeof(ParticleBurst),
+        typeof(Canvas), typeof(RectMask), typeof(Camera), typeof(ParticleBurst), typeof(PictureRenderer),
     };
 
     /// <summary>The fingerprint of the world as it would be drawn now; null when it is animating in a way no fingerprint can follow (live particles, graphics of unknown kinds).</summary>
@@ -80,6 +80,9 @@ public static class FrameSignature
                 return true;
             case SpriteRenderer sr:
                 h.Add(sr.enabled); h.Add(sr.color); h.Add(Ref(sr.sprite));
+                return true;
+            case PictureRenderer pic:
+                h.Add(pic.enabled); h.Add(pic.color); h.Add(Ref(pic.sprite)); h.Add(pic.sprite?.texture.Version ?? 0); h.Add(pic.size.X); h.Add(pic.size.Y);
                 return true;
             case ParticleBurst p:
                 return !(p.enabled && p.isPlaying);

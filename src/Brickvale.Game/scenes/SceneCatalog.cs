@@ -12,6 +12,8 @@ public static class SceneCatalog
     private static readonly (string Name, Action<Runtime> Build)[] Entries =
     {
         (GamePlayScene.Name, GamePlayScene.Build),
+        (ReferenceImageScene.ControllerName, ReferenceImageScene.BuildController),
+        (ReferenceImageScene.HandlerName, ReferenceImageScene.BuildHandler),
     };
 
     /// <summary>The scene the game opens on.</summary>
