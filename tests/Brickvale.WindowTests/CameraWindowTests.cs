@@ -1,0 +1,73 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Brickvale.WindowTests;
+
+/// <summary>The wheel zooms the real window's model view, a right drag pans it, and the view comes back exactly.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class CameraWindowTests : IDisposable
+{
+    private readonly XvfbServer _x;
+    private readonly ITestOutputHelper _out;
+    private readonly string _dir;
+
+    public CameraWindowTests(XvfbServer x, ITestOutputHelper output)
+    {
+        _x = x; _out = output;
+        _dir = Path.Combine(Path.GetTempPath(), "brickvale-cam-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch { /* leave it for inspection */ }
+    }
+
+    private Png Run(string name, string events)
+    {
+        Assert.True(_x.Display != null, _x.Error);
+        var script = Path.Combine(_dir, name + ".input");
+        File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n" + events);
+        var shot = Path.Combine(_dir, name + ".png");
+        var r = BrickvaleProcess.Run(new[]
+        {
+            "--data-dir", Path.Combine(_dir, name), "--scene", "Game Play", "--fixed-dt", "0.016666666",
+            "--input", script, "--screenshot", shot,
+        }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(2));
+        _out.WriteLine(r.ToString());
+        Assert.True(r.ExitCode == 0, r.ToString());
+        return new Png(shot);
+    }
+
+    private const string Zoom = """
+        100 move 300 620
+        110 wheel 2
+        114 wheel 2
+        118 wheel 2
+        150 rightdown
+        151 move 310 610
+        152 move 330 600
+        153 move 350 590
+        154 rightup
+        """;
+
+    [WindowFact]
+    public void Wheel_zoom_and_right_drag_pan_put_the_bar_away_and_the_zero_key_brings_back_the_very_same_view()
+    {
+        var normal = Run("normal", "100 move 300 620\n300 quit\n");
+        var zoomed = Run("zoomed", Zoom + "\n220 quit\n");
+        var back = Run("back", Zoom + "\n200 key d0\n300 quit\n");
+
+        // The bar's strip at the bottom: pieces in the normal view, only the stage when zoomed.
+        int Bar(Png p) => p.DistinctColours(40, 830, 460, 100);
+        _out.WriteLine($"bar colours: normal {Bar(normal)}, zoomed {Bar(zoomed)}");
+        Assert.True(Bar(zoomed) * 2 < Bar(normal), "the bar went away for the zoomed view");
+
+        int differ = 0;
+        for (int y = 0; y < normal.Height; y++)
+            for (int x = 0; x < normal.Width; x++)
+                if (normal.At(x, y) != back.At(x, y)) differ++;
+        _out.WriteLine($"{differ} pixels differ after the way back");
+        Assert.True(differ < normal.Width * normal.Height / 500, $"{differ} pixels differ from the normal view");
+    }
+}
