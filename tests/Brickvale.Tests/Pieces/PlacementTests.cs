@@ -119,6 +119,33 @@ public class PlacementTests
         Assert.Equal(0, h.Prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins) - PrefKeys.DefaultCoins);
     }
 
+    /// <summary>The second piece is picked while the first is still flying back, so its slot number counts a gap.</summary>
+    [Fact]
+    public void Two_failed_drops_that_overlap_put_both_pieces_back_beside_their_old_neighbours()
+    {
+        var h = PieceTestKit.Ready(5);
+        var d = h.Driver();
+        var content = h.Gm().BarContent!;
+        var order = content.Children.Select(c => c.name).ToArray();
+        var first = h.Piece("1");
+        var second = h.Piece("2");
+        d.Pick(first);
+        d.Up(); // fails; flies back for 0.2 s
+        d.Pick(second);
+        Assert.False(first.parent == content, "the first is still on its way back");
+        d.Up();
+        d.Wait(0.5f);
+        Assert.Equal(order, content.Children.Select(c => c.name).ToArray());
+
+        // Again the other way round: the later slot first.
+        d.Pick(h.Piece("3"));
+        d.Up();
+        d.Pick(h.Piece("0"));
+        d.Up();
+        d.Wait(0.5f);
+        Assert.Equal(order, content.Children.Select(c => c.name).ToArray());
+    }
+
     [Fact]
     public void A_piece_is_held_at_its_model_scale_under_the_finger_with_its_icon_one_unit_up()
     {

@@ -25,7 +25,11 @@ public partial class ObjectMovement : ICarriedPiece
 
     public bool IsLocked => RestAlpha <= LockedAlpha;
 
-    protected override void Awake() => _ = RestAlpha;
+    protected override void Awake()
+    {
+        _ = RestAlpha;
+        Carrier.NoteHome();
+    }
 
     /// <summary>Pickable from now on, at full alpha.</summary>
     public void Unlock()

@@ -9,6 +9,8 @@ namespace Brickvale.Game.Build.Pieces;
 /// <summary>What sets one kind of bar piece apart while it is carried.</summary>
 public interface ICarriedPiece
 {
+    PieceCarrier Carrier { get; }
+
     /// <summary>The child that rises above the finger and changes size: an icon, or the piece mesh.</summary>
     Transform Lifted { get; }
 
@@ -69,6 +71,8 @@ public sealed class PieceCarrier
     public Vector3 restScale = Vector3.One;
     /// <summary>The bar the piece was picked from.</summary>
     public Transform? originBar;
+    /// <summary>The piece's place in its bar's first order; -1 until <see cref="NoteHome"/>.</summary>
+    public int homeRank = -1;
 
     private Vector3 _liftedRestLocal;
     private Routine? _pulse;
@@ -194,13 +198,35 @@ public sealed class PieceCarrier
         canAnimate = true;
     }
 
-    /// <summary>Back into the bar it came from, in its old slot.</summary>
+    /// <summary>Records the piece's place in its bar; the kind calls it when the piece joins the scene, bar complete.</summary>
+    public void NoteHome()
+    {
+        if (homeRank < 0 && _piece.transform.parent != null) homeRank = _piece.transform.GetSiblingIndex();
+    }
+
+    /// <summary>
+    /// Back into the bar it came from, between its old neighbours. The slot number recorded at
+    /// the pick is only a fallback: pieces away at that moment (another one flying back) would
+    /// shift it, so the bar's first order decides.
+    /// </summary>
     public void ReturnToBar()
     {
         var bar = originBar;
         if (bar == null || bar.gameObject.IsDestroyed || Piece.parent == bar) return;
         Piece.SetParent(bar, true);
-        Piece.SetSiblingIndex(objectSibilingIndex);
+        Piece.SetSiblingIndex(homeRank < 0 ? objectSibilingIndex : SlotByRank(bar));
+    }
+
+    private int SlotByRank(Transform bar)
+    {
+        for (int i = 0; i < bar.childCount; i++)
+        {
+            var other = bar.GetChild(i);
+            if (other == Piece) continue;
+            int rank = other.gameObject.GetComponent<ICarriedPiece>()?.Carrier.homeRank ?? -1;
+            if (rank > homeRank) return i;
+        }
+        return bar.childCount - 1;
     }
 
     /// <summary>
