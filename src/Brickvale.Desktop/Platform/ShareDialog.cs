@@ -174,7 +174,7 @@ public sealed class DesktopShareSheet : IShareSheet
         var canvas = Ui.Canvas("Share Dialog", CanvasMode.Overlay, SortingOrder);
         var backdrop = Ui.Image(canvas.transform, "Backdrop", SceneKit.BackdropColor);
         backdrop.gameObject.RT().Stretch();
-        var box = Ui.Image(canvas.transform, "Dialog", Palette.Panel, rounded: true, radius: 60);
+        var box = Ui.Image(canvas.transform, "Dialog", Palette.Panel.WithAlpha(1), rounded: true, radius: 60);
         box.shadow = 24;
         box.gameObject.RT().At(0.5f, 0.5f, 0, 0, 940, 1560);
         var title = Ui.Text(box.transform, "Title", "Share", 72, Palette.Ink);
