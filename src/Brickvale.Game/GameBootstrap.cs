@@ -35,16 +35,21 @@ public static class GameBootstrap
             MyGlobalValues.modelImage = runtime.Services.Resources.Load<Engine.Rendering.Sprite>(
                 "Gallery Icons/" + MyGlobalValues.selectedModel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        // Until the menu scene exists, start-up does what its first start does.
-        Menus.MenuStoreSteps.Run(runtime.Services.Preferences);
-        ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
-
-        var scene = options.Scene == null ? FirstScene : SceneCatalog.Lookup(options.Scene) ?? options.Scene;
+        var scene = DefaultScene(options.Scene, options.Category, options.Model);
+        // A scene opened without the menu still finds the objects the menu makes; the seeding stays the menu's.
+        if (scene != HomeScene.Name) Menus.ProcessObjects.EnsureAll(runtime, Path.Combine(options.AssetsRoot, "sounds"));
         // A model opened straight from the start resumes what is stored, as the gallery's resume does.
         if (scene == GamePlayScene.Name) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))
             throw new ArgumentException($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneNames)}.");
         return scene;
+    }
+
+    /// <summary>The scene to open: the one named, else a named model's build scene, else the menu.</summary>
+    public static string DefaultScene(string? scene, int? category, int? model)
+    {
+        if (scene != null) return SceneCatalog.Lookup(scene) ?? scene;
+        return model != null ? SceneCatalog.BuildSceneFor(category ?? MyGlobalValues.selected_Catagory) : FirstScene;
     }
 
     /// <summary>
@@ -69,29 +74,4 @@ public static class GameBootstrap
 
     /// <summary>Installs the game and opens its first (or the asked-for) scene at once.</summary>
     public static void Start(Runtime runtime, GameStartOptions options) => runtime.LoadSceneNow(Install(runtime, options));
-}
-
-/// <summary>The objects that live for the whole process, made once and kept across scenes.</summary>
-public static class ProcessObjects
-{
-    public static void EnsureCreated(Runtime rt, string assetsRoot)
-    {
-        if (!MyGlobalValues.isSoundsInstantiated)
-        {
-            var sounds = SoundsManager.CreateTemplate(Path.Combine(assetsRoot, "sounds"));
-            rt.Adopt(sounds);
-            rt.DontDestroyOnLoad(sounds);
-            MyGlobalValues.isSoundsInstantiated = true;
-        }
-        if (Sharing.Toast.current == null)
-            rt.DontDestroyOnLoad(Sharing.Toast.CreateOverlay(rt));
-        Advertising.Ads.EnsureCreated(rt);
-        Sharing.Sharing.EnsureCreated(rt);
-        if (MyGlobalValues.isGameOpanFirstTime)
-        {
-            var coins = Economy.CoinCanvas.Create(rt);
-            rt.DontDestroyOnLoad(coins);
-            MyGlobalValues.isGameOpanFirstTime = false;
-        }
-    }
 }

@@ -51,7 +51,7 @@ public sealed class DesktopHost
     public void Validate()
     {
         var o = _options;
-        _scene = o.Scene == null ? GameBootstrap.FirstScene
+        _scene = o.Scene == null ? GameBootstrap.DefaultScene(null, o.Category, o.Model)
             : Game.Scenes.SceneCatalog.Lookup(o.Scene) ?? SceneNames.FirstOrDefault(n => string.Equals(n, o.Scene, StringComparison.OrdinalIgnoreCase)) ?? o.Scene;
         if (!SceneNames.Contains(_scene))
             throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
@@ -158,7 +158,7 @@ public sealed class DesktopHost
                 audio.Update();
 
                 frame++;
-                bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true };
+                bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true } || runtime.QuitRequested;
                 // Nothing that shows changed: leave the last picture on screen and only read input.
                 ulong? signature = FrameSignature.Of(runtime);
                 bool windowChanged = w != lastW || h != lastH || focused != wasFocused;

@@ -40,6 +40,8 @@ public sealed class Runtime
     public EventSystem EventSystem { get; }
     public Services Services { get; }
     public string ActiveScene { get; private set; } = "";
+    /// <summary>Set by <see cref="Quit"/>; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Raised after a scene's objects were created and awoken, before their Start.</summary>
     public event Action<string>? SceneLoaded;
@@ -64,6 +66,9 @@ public sealed class Runtime
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public void Log(string message) => Logger(message);
+
+    /// <summary>Asks the host to end the run once this frame is done (everything is already stored).</summary>
+    public void Quit() => QuitRequested = true;
 
     private readonly Dictionary<string, int> _failures = new(StringComparer.Ordinal);
 

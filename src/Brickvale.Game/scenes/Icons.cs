@@ -30,4 +30,10 @@ public static class Icons
     public const string Email = "\uF1EE";
     public const string Folder = "\uF24F";
     public const string Picture = "\uF2E9";
+    public const string Music = "\uF387";
+    public const string Sound = "\uF57E";
+    public const string Vibration = "\uF566";
+    public const string Heart = "\uF2D1";
+    public const string Refresh = "\uF450";
+    public const string Unlock = "\uF33F";
 }

@@ -5,12 +5,16 @@ namespace Brickvale.Game.Scenes;
 /// <summary>The game's scenes by name. A new scene adds its line to <see cref="Entries"/>.</summary>
 public static class SceneCatalog
 {
+    public const string Home = "Home";
+    public const string Gallery = "Gallery";
     public const string GamePlay = "Game Play";
     public const string Intermediate = "Intermediate";
 
     /// <summary>Every scene of the game and its builder, the first scene first.</summary>
     private static readonly (string Name, Action<Runtime> Build)[] Entries =
     {
+        (HomeScene.Name, HomeScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
         (GamePlayScene.Name, GamePlayScene.Build),
         (ReferenceImageScene.ControllerName, ReferenceImageScene.BuildController),
         (ReferenceImageScene.HandlerName, ReferenceImageScene.BuildHandler),

@@ -19,7 +19,7 @@ public class CoinWalletTests
         var h = new TestHost();
         h.Runtime.RegisterScene("A", _ => { });
         h.Runtime.RegisterScene("B", _ => { });
-        ProcessObjects.EnsureCreated(h.Runtime, "/nonexistent-assets");
+        Brickvale.Game.Menus.ProcessObjects.EnsureAll(h.Runtime, "/nonexistent-assets/sounds");
         h.Runtime.LoadSceneNow("A");
         h.Step();
         return (h, Coin.Instance!);
