@@ -43,7 +43,7 @@ public sealed class GamePlayWindowTests : IDisposable
         MyGlobalValues.ResetForNewProcess();
         var rt = new Runtime(new Services { Preferences = new MemoryPreferenceStore(), DataPath = Path.GetTempPath() }) { Logger = _ => { } };
         rt.Screen.Resize(Width, Height);
-        GameBootstrap.Start(rt, new GameStartOptions { AssetsRoot = AssetsRoot });
+        GameBootstrap.Start(rt, new GameStartOptions { Scene = "Game Play", AssetsRoot = AssetsRoot });
         var recorder = new InputScriptRecorder();
         var d = new BuildDriver(rt, Dt, recorder);
         d.Wait(1.6f);
@@ -86,7 +86,7 @@ public sealed class GamePlayWindowTests : IDisposable
         var shot = Path.Combine(_dir, "lift.png");
         var r = BrickvaleProcess.Run(new[]
         {
-            "--data-dir", Path.Combine(_dir, "data"), "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture),
+            "--scene", "Game Play", "--data-dir", Path.Combine(_dir, "data"), "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture),
             "--input", file, "--screenshot", shot,
         }, Env(), TimeSpan.FromMinutes(3));
         _out.WriteLine(r.ToString());

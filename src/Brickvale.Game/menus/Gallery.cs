@@ -22,7 +22,7 @@ public partial class Gallery : Component
     /// <summary>Built-in icons of the beginner models, by model index.</summary>
     public Sprite?[] galleryIcons = Array.Empty<Sprite?>();
     public Transform PS = null!;
-    public Image backgroudImage = null!;
+    public SpriteRenderer backgroudImage = null!;
     public GameObject unlockPanel = null!;
     public GameObject unlockPanelExpert = null!;
     public GameObject ShadePanelTop = null!;
@@ -119,7 +119,7 @@ public partial class Gallery : Component
     public void LoadGalleryIcon(int icon, int catagory)
     {
         if (grid == null) return;
-        var sprite = SavedGalleryIcon.TryLoad(runtime.Services.DataPath, catagory, icon);
+        var sprite = SavedGalleryIcon.TryLoad(runtime.Services.Files, catagory, icon);
         if (sprite == null) return;
         grid.GetChild(icon).GetChild(GalleryLayout.CardIcon).gameObject.GetComponent<Image>()!.sprite = sprite;
     }

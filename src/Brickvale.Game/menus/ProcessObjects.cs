@@ -1,4 +1,5 @@
 using Brickvale.Engine.Core;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Rendering;
 using Brickvale.Game.State;
 
@@ -43,13 +44,20 @@ public static class ProcessObjects
         EnsureCoins(rt);
     }
 
-    public static void ShowBanner(Runtime rt) { }
-    public static void HideBanner(Runtime rt) { }
+    public static void ShowBanner(Runtime rt) => rt.Services.Ads.ShowBanner(BannerPosition.Bottom, BannerSize.Adaptive);
+    public static void HideBanner(Runtime rt) => rt.Services.Ads.HideBanner();
 }
 
 /// <summary>The menus' ways out of the game: links, the share sheet and the shop, each in one place.</summary>
 public static class MenuLinks
 {
-    public static void Open(Runtime rt, string url) { }
+    public const string LinkFailed = "Couldn't open the link";
+
+    /// <summary>Opens a web or store link; when nothing can open it the player is told.</summary>
+    public static void Open(Runtime rt, string url)
+    {
+        if (!rt.Services.Links.Open(url)) Sharing.Toast.current?.Show(LinkFailed, 2f);
+    }
+
     public static void Share(Runtime rt, Texture2D? picture) { }
 }

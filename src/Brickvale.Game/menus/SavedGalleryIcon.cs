@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
+using Brickvale.Engine.Platform;
 using Brickvale.Engine.Rendering;
 
 namespace Brickvale.Game.Menus;
@@ -16,22 +17,23 @@ public static class SavedGalleryIcon
     /// <summary>File number of a model's icon: the model index, plus 100 outside the beginner category.</summary>
     public static int FileNumber(int category, int modelIndex) => category < 1 ? modelIndex : modelIndex + 100;
 
-    public static string PathOf(string dataPath, int category, int modelIndex) =>
-        Path.Combine(dataPath, Folder, FileNumber(category, modelIndex).ToString(CultureInfo.InvariantCulture) + ".png");
+    /// <summary>The icon's data-folder path, "Gallery Icons/N.png".</summary>
+    public static string PathOf(int category, int modelIndex) =>
+        Folder + "/" + FileNumber(category, modelIndex).ToString(CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>The saved icon as a sprite, or null when there is none or it cannot be read.</summary>
-    public static Sprite? TryLoad(string dataPath, int category, int modelIndex)
+    public static Sprite? TryLoad(IDataFiles files, int category, int modelIndex)
     {
-        var path = PathOf(dataPath, category, modelIndex);
+        var path = PathOf(category, modelIndex);
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            if (!files.Exists(path)) return null;
+            bytes = files.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         if (!PngDecoder.TryDecode(bytes, out int w, out int h, out var rgba)) return null;
-        return new Sprite(new Texture2D(Path.GetFileName(path), w, h, rgba));
+        return new Sprite(new Texture2D(path, w, h, rgba));
     }
 }
 

@@ -22,7 +22,7 @@ public sealed class UiBurst : Component
         {
             float a = (float)(rng.NextDouble() * MathF.Tau);
             float v = speed * (0.45f + (float)rng.NextDouble() * 0.7f);
-            var img = Ui.Image(transform, "Dot", palette[rng.Next(palette.Length)], rounded: true, radius: size, hits: false);
+            var img = Ui.Image(transform, "Dot", palette[rng.Range(0, palette.Length)], rounded: true, radius: size, hits: false);
             float s = size * (0.6f + (float)rng.NextDouble() * 0.8f);
             var rt = img.gameObject.RT().At(0.5f, 0.5f, 0, 0, s, s);
             runtime.Adopt(img.gameObject);

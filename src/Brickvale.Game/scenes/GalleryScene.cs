@@ -28,7 +28,6 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
     public const float TopStrip = 390f, BottomStrip = 180f;
-    public static readonly Color Backdrop = Color.Hex(0xE4EEFF);
     public static readonly Color Dim = new(0.16f, 0.13f, 0.3f, 0.5f);
 
     public static void Build(Runtime rt)
@@ -40,10 +39,8 @@ public static class GalleryScene
         cam.cullingMask = 0;
         var g = camGo.AddComponent<Gallery>();
 
-        var back = Ui.Canvas("Background Canvas", CanvasMode.Overlay, 0);
-        var bgImg = Ui.Image(back.transform, "Background", Backdrop, hits: false);
-        bgImg.gameObject.RT().Stretch(-4, -4, -4, -4);
-        g.backgroudImage = bgImg;
+        var back = BuildBackdrop.Create();
+        g.backgroudImage = back.GetComponent<SpriteRenderer>()!;
 
         var canvas = Ui.Canvas("Gallery Canvas", CanvasMode.Overlay, 5);
         var bg = Ui.Rect(canvas.transform, "BG");
@@ -160,7 +157,7 @@ public static class GalleryScene
         sign.gameObject.RT().At(1, 0, -32, -72, 34, 60, px: 0);
 
         // 1: the selection burst, a disc that grows over the screen in the backdrop's colour
-        var burst = Ui.Image(card.transform, "Burst", Backdrop, rounded: true, radius: 150, hits: false);
+        var burst = Ui.Image(card.transform, "Burst", Color.White, rounded: true, radius: 150, hits: false);
         burst.gameObject.RT().At(0.5f, 0.5f, 0, 40, 300, 300);
         Ui.Rect(burst.transform, "Anchor").RT().At(0.5f, 0.5f, 0, 0, 10, 10);
         burst.gameObject.SetActive(false);
@@ -173,10 +170,10 @@ public static class GalleryScene
         var badge = Ui.Image(marker.transform, "Badge", Palette.Panel, rounded: true, radius: 80, hits: false);
         badge.shadow = 10;
         badge.gameObject.RT().At(0.5f, 0.5f, 0, 60, 160, 160);
-        UpperUi.IconLabel(badge.transform, Icons.Lock, 92, Palette.Ink);
+        SceneKit.IconLabel(badge.transform, Icons.Lock, 92, Palette.Ink);
         var price = Ui.Image(marker.transform, "Price", Palette.Sun, rounded: true, radius: 36, hits: false);
         price.gameObject.RT().At(0.5f, 0.5f, 0, -85, 190, 72);
-        var coin = UpperUi.IconLabel(price.transform, Icons.Coin, 46, Palette.Ink);
+        var coin = SceneKit.IconLabel(price.transform, Icons.Coin, 46, Palette.Ink);
         coin.gameObject.RT().At(0, 0.5f, 42, 0, 50, 50);
         var amount = Ui.Text(price.transform, "Amount", Num(category == 0 ? Gallery.BeginnerPrice : Gallery.ExpertPrice), 44, Palette.Ink);
         amount.gameObject.RT().Stretch(64, 0, 14, 0);
@@ -196,7 +193,7 @@ public static class GalleryScene
         // 5: the finished mark
         var done = Ui.Image(card.transform, "Done", Palette.Mint, rounded: true, radius: 40, hits: false);
         done.gameObject.RT().At(0, 1, 48, -48, 80, 80);
-        UpperUi.IconLabel(done.transform, Icons.Check, 56, Color.White);
+        SceneKit.IconLabel(done.transform, Icons.Check, 56, Color.White);
         done.gameObject.SetActive(false);
     }
 
@@ -222,7 +219,7 @@ public static class GalleryScene
         cost.gameObject.RT().At(0.5f, 0, -90, 330, 360, 70);
         var pill = Ui.Image(box.transform, "Price", Palette.Sun, rounded: true, radius: 38, hits: false);
         pill.gameObject.RT().At(0.5f, 0, 170, 330, 200, 76);
-        UpperUi.IconLabel(pill.transform, Icons.Coin, 48, Palette.Ink).gameObject.RT().At(0, 0.5f, 44, 0, 52, 52);
+        SceneKit.IconLabel(pill.transform, Icons.Coin, 48, Palette.Ink).gameObject.RT().At(0, 0.5f, 44, 0, 52, 52);
         Ui.Text(pill.transform, "Amount", Num(price), 46, Palette.Ink).gameObject.RT().Stretch(66, 0, 14, 0);
         var payB = Ui.Button(box.transform, "Unlock Button", "Unlock", Color.Hex(0x2FB38E), Color.White, 54);
         payB.gameObject.RT().At(0.5f, 0, -180, 150, 330, 124);

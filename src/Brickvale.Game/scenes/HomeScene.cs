@@ -112,7 +112,7 @@ public static class HomeScene
         var playImg = play.GetComponent<Image>()!;
         playImg.cornerRadius = 100; playImg.shadow = 18;
         playImg.outlineColor = Color.Hex(0x1F8A6C); playImg.outlineWidth = 6;
-        var playIcon = UpperUi.IconLabel(play.transform, Icons.Play, 110, Color.White);
+        var playIcon = SceneKit.IconLabel(play.transform, Icons.Play, 110, Color.White);
         playIcon.gameObject.RT().At(0, 0.5f, 115, 0, 120, 120);
         var playText = Ui.Text(play.transform, "Label", "Play", 100, Color.White);
         playText.gameObject.RT().Stretch(150, 8, 40, 0);
@@ -169,7 +169,7 @@ public static class HomeScene
         var img = b.GetComponent<Image>()!;
         img.cornerRadius = size / 2;
         img.shadow = 10;
-        UpperUi.IconLabel(b.transform, glyph, size * 0.52f, ink ?? Color.White);
+        SceneKit.IconLabel(b.transform, glyph, size * 0.52f, ink ?? Color.White);
         return b;
     }
 
@@ -205,7 +205,7 @@ public static class HomeScene
         {
             var row = Ui.Image(box, rows[i].Label + " Row", Palette.PanelTint, rounded: true, radius: 44, hits: false);
             row.gameObject.RT().At(0.5f, 1, 0, -250 - i * 150, 700, 120);
-            var glyph = UpperUi.IconLabel(row.transform, rows[i].Glyph, 66, Palette.Sky);
+            var glyph = SceneKit.IconLabel(row.transform, rows[i].Glyph, 66, Palette.Sky);
             glyph.gameObject.RT().At(0, 0.5f, 75, 0, 90, 90);
             var label = Ui.Text(row.transform, "Label", rows[i].Label, 52, Palette.Ink, TextAnchor.MiddleLeft);
             label.gameObject.RT().Stretch(140, 0, 200, 0);

@@ -277,7 +277,7 @@ public class CompletionTests
         var h = new TestHost();
         h.Runtime.Services.Resources = new Brickvale.Game.Content.ContentResources(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content"));
         Brickvale.Game.GameBootstrap.Start(h.Runtime, new Brickvale.Game.GameStartOptions
-            { AssetsRoot = ShippedModelSceneTests.AssetsRoot, Category = 0, Model = number - 1 });
+            { Scene = "Game Play", AssetsRoot = ShippedModelSceneTests.AssetsRoot, Category = 0, Model = number - 1 });
         h.Wait(1.5f);
         var gm = Gm(h);
         gm.ModelCompleted();

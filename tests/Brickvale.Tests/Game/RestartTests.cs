@@ -22,7 +22,7 @@ public class RestartTests
         h.Resources.Add("0/Model Icons/10", Fixtures.SimpleBar(Parts));
         if (progress.Length > 0) h.Prefs.SetString(Key, progress);
         if (coins is int c) h.Prefs.SetInt(PrefKeys.CoinsValue, c);
-        GameBootstrap.Start(h.Runtime, new GameStartOptions { AssetsRoot = "/nonexistent-assets" });
+        GameBootstrap.Start(h.Runtime, new GameStartOptions { Scene = "Game Play", AssetsRoot = "/nonexistent-assets" });
         return h;
     }
 

@@ -19,7 +19,7 @@ public class ShippedModelSceneTests
     {
         var h = new TestHost();
         h.Runtime.Services.Resources = new ContentResources(Path.Combine(AssetsRoot, "content"));
-        GameBootstrap.Start(h.Runtime, new GameStartOptions { AssetsRoot = AssetsRoot });
+        GameBootstrap.Start(h.Runtime, new GameStartOptions { Scene = "Game Play", AssetsRoot = AssetsRoot });
         h.Wait(1.5f);
         var gm = h.Runtime.MainCamera!.gameObject.GetComponent<GameManager>()!;
         var parts = gm.PartHolder;
@@ -37,6 +37,6 @@ public class ShippedModelSceneTests
         Assert.NotNull(first.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
         Assert.All(gm.BarContent.Children, p => Assert.Equal(2, p.gameObject.GetComponent<ObjectMovement>()!.placementAngle.Length));
         Assert.NotEqual(Layers.Default, gm.Turntable.gameObject.layer);
-        Assert.Equal(5, h.Prefs.GetInt("Hints"));
+        Assert.Equal(0, h.Prefs.GetInt("Hints")); // opened without the menu, so nothing was seeded
     }
 }
