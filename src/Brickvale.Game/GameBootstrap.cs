@@ -49,7 +49,10 @@ public static class GameBootstrap
     public static string DefaultScene(string? scene, int? category, int? model)
     {
         if (scene != null) return SceneCatalog.Lookup(scene) ?? scene;
-        return model != null ? SceneCatalog.BuildSceneFor(category ?? MyGlobalValues.selected_Catagory) : FirstScene;
+        if (model == null) return FirstScene;
+        var build = SceneCatalog.BuildSceneFor(category ?? MyGlobalValues.selected_Catagory);
+        // Without the category's scene the beginner one is named, so the check says what is missing.
+        return SceneCatalog.Contains(build) ? build : SceneCatalog.GamePlay;
     }
 
     /// <summary>

@@ -43,6 +43,8 @@ internal sealed class TemplateLoader
                     return BuildExpertModel(_library.LoadExpertModel(number));
                 case "Model Icons" when category != 0 && _library.Exists(ContentPaths.Bar(category, number)):
                     return BuildExpertBars(_library.LoadExpertBars(number), _library.LoadExpertModel(number));
+                case "Gallery Icons" when category != 0 && _library.Exists(path + ".png"):
+                    return new Sprite(Texture(path + ".png"));
                 case "Materials" when category != 0 && _library.Exists(ContentPaths.Material(number)):
                     return MaterialOf(_library.LoadExpertMaterial(number));
             }

@@ -107,12 +107,12 @@ public static class GalleryScene
         resume.gameObject.RT().Stretch(-4, -4, -4, -4);
         var variants = Ui.Rect(resume.transform, "Variants");
         variants.RT().Stretch();
-        ResumeVariant(variants.transform, "Resume", "Keep building?", Palette.Sky,
+        ResumeVariant(variants.transform, "Resume", "Keep building?", HomeScene.BandBlue,
             "Pick up where you left off, or start this model again from the first brick.",
-            ("Resume", Palette.Mint, g.ResumeGame), ("Restart", Palette.PanelTint, g.DoNotResumegame), g.HideResumePanel);
-        ResumeVariant(variants.transform, "Finished", "Finished!", Palette.Mint,
+            ("Resume", HomeScene.PlayFill, g.ResumeGame), ("Restart", Palette.PanelTint, g.DoNotResumegame), g.HideResumePanel);
+        ResumeVariant(variants.transform, "Finished", "Finished!", HomeScene.PlayFill,
             "You built this one. Look at it again, or build it once more from the start.",
-            ("Look", Palette.Sky, g.ResumeGame), ("Build again", Palette.PanelTint, g.DoNotResumegame), g.HideResumePanel);
+            ("Look", HomeScene.BandBlue, g.ResumeGame), ("Build again", Palette.PanelTint, g.DoNotResumegame), g.HideResumePanel);
         resume.transform.localScale = Vector3.Zero;
 
         // 5: loading overlay; it takes presses only once the way out has begun
@@ -207,9 +207,8 @@ public static class GalleryScene
         var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 64);
         box.shadow = 28;
         box.gameObject.RT().At(0.5f, 0.5f, 0, -60, 840, 980);
-        var band = Ui.Image(box.transform, "Title Band", Palette.Sun, rounded: true, radius: 64, hits: false);
-        band.gameObject.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 150));
-        Ui.Text(band.transform, "Title", "Unlock this model", 64, Palette.Ink);
+        var band = HomeScene.TitleBand(box.transform, Palette.Sun);
+        Ui.Text(band, "Title", "Unlock this model", 64, Palette.Ink);
         var frame = Ui.Image(box.transform, "Picture", Palette.PanelTint, rounded: true, radius: 44, hits: false);
         frame.gameObject.RT().At(0.5f, 1, 0, -370, 420, 380);
         var picture = Ui.Image(frame.transform, "Image", Color.White, rounded: true, radius: 36, hits: false);
@@ -221,7 +220,7 @@ public static class GalleryScene
         pill.gameObject.RT().At(0.5f, 0, 170, 330, 200, 76);
         SceneKit.IconLabel(pill.transform, Icons.Coin, 48, Palette.Ink).gameObject.RT().At(0, 0.5f, 44, 0, 52, 52);
         Ui.Text(pill.transform, "Amount", Num(price), 46, Palette.Ink).gameObject.RT().Stretch(66, 0, 14, 0);
-        var payB = Ui.Button(box.transform, "Unlock Button", "Unlock", Color.Hex(0x2FB38E), Color.White, 54);
+        var payB = Ui.Button(box.transform, "Unlock Button", "Unlock", HomeScene.PlayFill, Color.White, 54);
         payB.gameObject.RT().At(0.5f, 0, -180, 150, 330, 124);
         payB.GetComponent<Image>()!.cornerRadius = 62;
         payB.OnClick(pay);
@@ -229,7 +228,7 @@ public static class GalleryScene
         shopB.gameObject.RT().At(0.5f, 0, 180, 150, 330, 124);
         shopB.GetComponent<Image>()!.cornerRadius = 62;
         shopB.OnClick(shop);
-        var x = HomeScene.RoundButton(band.transform, "Close", Icons.Close, Palette.Panel, 96, Palette.Ink);
+        var x = HomeScene.RoundButton(band, "Close", Icons.Close, Palette.Panel, 96, Palette.Ink);
         x.gameObject.RT().At(1, 0.5f, -75, 0, 96, 96);
         x.OnClick(close);
         box.transform.localScale = Vector3.Zero;
@@ -243,9 +242,8 @@ public static class GalleryScene
         var box = Ui.Image(parent, name, Palette.Panel, rounded: true, radius: 64);
         box.shadow = 28;
         box.gameObject.RT().At(0.5f, 0.5f, 0, 0, 840, 640);
-        var band = Ui.Image(box.transform, "Title Band", bandColor, rounded: true, radius: 64, hits: false);
-        band.gameObject.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 150));
-        var t = Ui.Text(band.transform, "Title", title, 66, Color.White);
+        var band = HomeScene.TitleBand(box.transform, bandColor);
+        var t = Ui.Text(band, "Title", title, 66, Color.White);
         t.shadow = 3; t.shadowColor = new Color(0, 0, 0, 0.2f);
         var b = Ui.Text(box.transform, "Body", body, 44, Palette.InkSoft, weight: FontWeight.Medium);
         b.gameObject.RT().At(0.5f, 1, 0, -270, 720, 180);
@@ -259,7 +257,7 @@ public static class GalleryScene
             btn.OnClick(press);
             k++;
         }
-        var x = HomeScene.RoundButton(band.transform, "Close", Icons.Close, Palette.Panel, 96, Palette.Ink);
+        var x = HomeScene.RoundButton(band, "Close", Icons.Close, Palette.Panel, 96, Palette.Ink);
         x.gameObject.RT().At(1, 0.5f, -75, 0, 96, 96);
         x.OnClick(close);
     }

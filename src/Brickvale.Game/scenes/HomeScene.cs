@@ -35,7 +35,10 @@ public static class HomeScene
     public static readonly Vector3 ShowcasePosition = new(0, 2.05f, 0);
     public const float ShowcaseScale = 0.8f;
 
-    public static readonly Color PlayFill = Color.Hex(0x2FB38E);
+    // Fills dark enough for white bold labels.
+    public static readonly Color PlayFill = Color.Hex(0x22A07D);
+    public static readonly Color BandBlue = Color.Hex(0x3587DE);
+    public static readonly Color BandOrange = Color.Hex(0xE5603D);
     public static readonly Color BonusFill = Color.Hex(0xF0932B);
     public static readonly Color SpinFill = Color.Hex(0x8E5BE0);
 
@@ -183,9 +186,8 @@ public static class HomeScene
         var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 64);
         box.shadow = 28;
         box.gameObject.RT().At(0.5f, 0.5f, 0, 0, width, height);
-        var head = Ui.Image(box.transform, "Title Band", band, rounded: true, radius: 64, hits: false);
-        head.gameObject.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 150));
-        var t = Ui.Text(head.transform, "Title", title, 68, Color.White);
+        var head = TitleBand(box.transform, band);
+        var t = Ui.Text(head, "Title", title, 68, Color.White);
         t.shadow = 3; t.shadowColor = new Color(0, 0, 0, 0.2f);
         box.transform.localScale = Vector3.Zero;
         root.SetActive(false);
@@ -193,9 +195,19 @@ public static class HomeScene
         return root;
     }
 
+    /// <summary>A coloured band across a dialog's top, rounded with the dialog and square where it meets the body.</summary>
+    public static Transform TitleBand(Transform box, Color band)
+    {
+        var square = Ui.Image(box, "Band Base", band, hits: false);
+        square.gameObject.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -75), new Vector2(0, 75));
+        var head = Ui.Image(box, "Title Band", band, rounded: true, radius: 64, hits: false);
+        head.gameObject.RT().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 150));
+        return head.transform;
+    }
+
     private static GameObject BuildSettingsPanel(Transform canvas, MainManu mm)
     {
-        var panel = Panel(canvas, "Settings Panel", "Settings", Palette.Sky, 820, 820, out var box);
+        var panel = Panel(canvas, "Settings Panel", "Settings", BandBlue, 820, 820, out var box);
         (string Label, string Glyph, Action Flip)[] rows =
         {
             ("Music", Icons.Music, mm.MusicPlay), ("Sound", Icons.Sound, mm.SoundPlay), ("Vibration", Icons.Vibration, mm.VibrationPlay),
@@ -216,7 +228,7 @@ public static class HomeScene
             switches[i] = sw;
         }
         mm.music = switches[0]; mm.sound = switches[1]; mm.vibration = switches[2];
-        var done = Ui.Button(box, "Close Button", "Done", Palette.Sky, Color.White, 56);
+        var done = Ui.Button(box, "Close Button", "Done", BandBlue, Color.White, 56);
         done.gameObject.RT().At(0.5f, 0, 0, 100, 360, 120);
         done.GetComponent<Image>()!.cornerRadius = 60;
         done.OnClick(mm.SoundPanelClose);
@@ -225,9 +237,9 @@ public static class HomeScene
 
     private static GameObject BuildExitPanel(Transform canvas, MainManu mm)
     {
-        var panel = Panel(canvas, "Exit Panel", "Leaving already?", Palette.Accent, 820, 640, out var box);
+        var panel = Panel(canvas, "Exit Panel", "Leaving already?", BandOrange, 820, 560, out var box);
         var body = Ui.Text(box, "Body", "Your models and coins are saved.", 46, Palette.InkSoft, weight: FontWeight.Medium);
-        body.gameObject.RT().At(0.5f, 1, 0, -250, 720, 120);
+        body.gameObject.RT().At(0.5f, 1, 0, -240, 720, 110);
         var stay = Ui.Button(box, "No Button", "Stay", HomeScene.PlayFill, Color.White, 56);
         stay.gameObject.RT().At(0.5f, 0, -170, 110, 300, 120);
         stay.GetComponent<Image>()!.cornerRadius = 60;

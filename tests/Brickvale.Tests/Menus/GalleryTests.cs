@@ -91,6 +91,7 @@ public class GalleryTests
             {
                 Assert.Equal("0", Gallery.Label(Card(h, cat, i)).text);
                 Assert.Equal(flags[i] == "1", Locked(Card(h, cat, i)));
+                Assert.NotNull(Icon(Card(h, cat, i)).sprite); // the built-in picture of either category
             }
         }
         Assert.Equal(0f, MyGlobalValues.SelectedModelProgress);
