@@ -37,7 +37,7 @@ public static class GameBootstrap
 
         var scene = DefaultScene(options.Scene, options.Category, options.Model);
         // A scene opened without the menu still finds the objects the menu makes; the seeding stays the menu's.
-        if (scene != HomeScene.Name) Menus.ProcessObjects.EnsureAll(runtime, Path.Combine(options.AssetsRoot, "sounds"));
+        if (scene != HomeScene.Name) ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
         // A model opened straight from the start resumes what is stored, as the gallery's resume does.
         if (scene == GamePlayScene.Name) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))

@@ -121,7 +121,7 @@ public partial class Gallery
         Invoke(nameof(ExpertUnlockPanelClose), 0.1f);
     }
 
-    private void OpenShop() { }
+    private static void OpenShop() => MenuLinks.OpenShop();
 
     public void UnlockLevelCheck(int category, int level)
     {

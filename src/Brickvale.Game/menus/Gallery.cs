@@ -153,7 +153,7 @@ public partial class Gallery : Component
     protected override void Update()
     {
         // The shop takes the back key while it is open; once the fade has begun the gallery is left.
-        if (runtime.Input.GetKeyDown(Key.Escape) && !_leaving && Economy.Coin.Instance?.shopPanelBool != true)
+        if (runtime.Input.GetKeyDown(Key.Escape) && !_leaving && !MenuLinks.ShopHasBackKey())
             BackToHome();
     }
 

@@ -21,7 +21,8 @@ public sealed class GalleryGrid : Component
     public int Columns { get; private set; } = 2;
     public float Height { get; private set; }
 
-    protected override void Start() => Arrange();
+    // At once when a tab shows the grid, so its first frame is already in rows.
+    protected override void OnEnable() => Arrange();
     protected override void Update() => Arrange();
 
     public void Arrange()

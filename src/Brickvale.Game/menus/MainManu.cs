@@ -76,7 +76,7 @@ public partial class MainManu : Component
 
     protected override void Update()
     {
-        if (runtime.Input.GetKeyDown(Key.Escape) && !(spinBackBtn != null && spinBackBtn.gameObject.activeSelf))
+        if (runtime.Input.GetKeyDown(Key.Escape) && !(spinBackBtn != null && spinBackBtn.gameObject.activeSelf) && !MenuLinks.ShopHasBackKey())
             BackKey();
         Tick();
     }

@@ -3,7 +3,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Rendering;
 using Brickvale.Game.State;
 
-namespace Brickvale.Game.Menus;
+namespace Brickvale.Game;
 
 /// <summary>
 /// The objects that live for the whole process, made once each (the menu makes them; a scene
@@ -37,27 +37,13 @@ public static class ProcessObjects
     }
 
     /// <summary>Everything at once, for a scene opened without the menu (tests and tools).</summary>
-    public static void EnsureAll(Runtime rt, string soundsFolder)
+    public static void EnsureCreated(Runtime rt, string assetsRoot)
     {
         EnsureAds(rt);
-        EnsureSounds(rt, soundsFolder);
+        EnsureSounds(rt, Path.Combine(assetsRoot, "sounds"));
         EnsureCoins(rt);
     }
 
     public static void ShowBanner(Runtime rt) => rt.Services.Ads.ShowBanner(BannerPosition.Bottom, BannerSize.Adaptive);
     public static void HideBanner(Runtime rt) => rt.Services.Ads.HideBanner();
-}
-
-/// <summary>The menus' ways out of the game: links, the share sheet and the shop, each in one place.</summary>
-public static class MenuLinks
-{
-    public const string LinkFailed = "Couldn't open the link";
-
-    /// <summary>Opens a web or store link; when nothing can open it the player is told.</summary>
-    public static void Open(Runtime rt, string url)
-    {
-        if (!rt.Services.Links.Open(url)) Sharing.Toast.current?.Show(LinkFailed, 2f);
-    }
-
-    public static void Share(Runtime rt, Texture2D? picture) { }
 }

@@ -23,7 +23,7 @@ public class AdsObjectTests
         Assert.Equal(0, h.Ads.Count("ShowBanner")); // not ready yet: no banner
 
         h.Runtime.LoadSceneNow(GamePlayScene.Name);
-        Brickvale.Game.Menus.ProcessObjects.EnsureAll(h.Runtime, "/nonexistent-assets/sounds");
+        Brickvale.Game.ProcessObjects.EnsureCreated(h.Runtime, "/nonexistent-assets");
         h.Step();
         Assert.Single(h.Runtime.AllObjects(), g => g.name == Brickvale.Game.Advertising.Ads.ObjectName);
 

@@ -19,7 +19,7 @@ public class CoinWalletTests
         var h = new TestHost();
         h.Runtime.RegisterScene("A", _ => { });
         h.Runtime.RegisterScene("B", _ => { });
-        Brickvale.Game.Menus.ProcessObjects.EnsureAll(h.Runtime, "/nonexistent-assets/sounds");
+        Brickvale.Game.ProcessObjects.EnsureCreated(h.Runtime, "/nonexistent-assets");
         h.Runtime.LoadSceneNow("A");
         h.Step();
         return (h, Coin.Instance!);

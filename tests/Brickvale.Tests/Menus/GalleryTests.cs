@@ -165,7 +165,7 @@ public class GalleryTests
     [Theory]
     [InlineData(0, 99)]
     [InlineData(1, 149)]
-    public void Too_few_coins_unlock_nothing_and_close_the_panel(int category, int coins)
+    public void Too_few_coins_unlock_nothing_and_open_the_shop(int category, int coins)
     {
         var h = Open(h => h.Prefs.SetInt(PrefKeys.CoinsValue, coins));
         var g = h.Gallery();
@@ -178,8 +178,15 @@ public class GalleryTests
         Assert.Equal(coins, Coins(h));
         Assert.True(Locked(card));
         Assert.Equal((category == 0 ? PrefKeys.SeedLockBeginner : PrefKeys.SeedLockExpert), h.Prefs.GetString(PrefKeys.LockKey(category)));
+        Assert.True(Brickvale.Game.Economy.Coin.Instance!.shopPanelBool);
         h.Wait(0.4f);
         Assert.False(panel.activeSelf);
+
+        // Back closes the shop and leaves the gallery where it is.
+        h.Key(Key.Escape);
+        h.Wait(0.3f);
+        Assert.False(Brickvale.Game.Economy.Coin.Instance.shopPanelBool);
+        Assert.Equal(SceneCatalog.Gallery, h.Runtime.ActiveScene);
     }
 
     [Fact]

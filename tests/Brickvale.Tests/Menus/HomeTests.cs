@@ -158,7 +158,7 @@ public class HomeTests
     }
 
     [Fact]
-    public void Rate_remembers_the_player_went_to_rate_and_a_link_nothing_opens_is_reported()
+    public void Rate_remembers_the_player_went_to_rate_share_offers_the_game_and_a_link_nothing_opens_is_reported()
     {
         var h = MenuFixture.Start();
         var mm = h.Menu();
@@ -169,5 +169,8 @@ public class HomeTests
         mm.LikeUs();
         Assert.Equal(MyGlobalValues.likeUs, h.Platform.Links.Opened.Last());
         Assert.Equal(MenuLinks.LinkFailed, Brickvale.Game.Sharing.Toast.current!.toast_Text!.text);
+        mm.Share();
+        h.Step(3);
+        Assert.Contains(MyGlobalValues.rateUs, h.Platform.Share.Last.Text);
     }
 }

@@ -12,7 +12,7 @@ public class SoundsManagerTests
         var h = new TestHost();
         h.Prefs.SetInt(PrefKeys.IsSoundOn, sound);
         h.Prefs.SetInt(PrefKeys.IsMusic, music);
-        Brickvale.Game.Menus.ProcessObjects.EnsureAll(h.Runtime, "/nonexistent-assets/sounds");
+        Brickvale.Game.ProcessObjects.EnsureCreated(h.Runtime, "/nonexistent-assets");
         h.Step();
         return h;
     }
@@ -70,7 +70,7 @@ public class SoundsManagerTests
     public void A_fresh_install_plays_everything()
     {
         var h = new TestHost();
-        Brickvale.Game.Menus.ProcessObjects.EnsureAll(h.Runtime, "/nonexistent-assets/sounds");
+        Brickvale.Game.ProcessObjects.EnsureCreated(h.Runtime, "/nonexistent-assets");
         h.Step();
         PlayEffects(SoundsManager.controller!);
         Assert.All(h.Audio.Played, p => Assert.False(p.Muted));

@@ -91,7 +91,7 @@ public static class Fixtures
         Brickvale.Game.State.MyGlobalValues.selectedModel = model;
         before?.Invoke(host);
         host.Runtime.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
-        Brickvale.Game.Menus.ProcessObjects.EnsureAll(host.Runtime, "/nonexistent-assets/sounds");
+        Brickvale.Game.ProcessObjects.EnsureCreated(host.Runtime, "/nonexistent-assets");
         host.Runtime.LoadSceneNow(GamePlayScene.Name);
         return host;
     }
