@@ -75,6 +75,22 @@ public class BarGestureTests
     }
 
     [Fact]
+    public void The_event_that_picks_a_piece_does_not_scroll_the_bar()
+    {
+        var h = PieceTestKit.Ready(12);
+        var content = h.Gm().BarContent!;
+        var piece = h.Piece("2");
+        var start = h.IconCentre(piece);
+        h.PointerDown(start);
+        h.PointerMove(start + new Vector2(-12, 2)); // undecided: the bar follows
+        float before = content.position.X;
+        h.PointerMove(start + new Vector2(-52, 70)); // one long event, mainly up: the pick
+        Assert.True(h.IsHeld(piece));
+        Assert.Equal(before, content.position.X, 3);
+        h.PointerUp();
+    }
+
+    [Fact]
     public void A_drag_from_the_bar_background_never_picks_even_straight_up()
     {
         var h = PieceTestKit.Ready(2); // a short bar leaves background to the right of its pieces

@@ -24,6 +24,10 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
     public const string BarViewName = "Scroller";
 
     private ScrollRect? Scroll => gameObject.GetComponent<ScrollRect>();
+    // Where the bar stood after the last undecided event. The scroll view may take a drag event
+    // before this gesture does, so the event that picks has already moved the bar; it goes back.
+    private Vector3 _barBefore;
+    private RectTransform? BarContent => Scroll?.content;
     private Vector2 Touch => runtime.Input.mousePosition;
 
     public bool IsHolding => currentSelectedGameobject != null && !currentSelectedGameobject.IsDestroyed;
@@ -36,6 +40,7 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
         isChecking = true;
         if (Scroll is { } s) s.horizontal = true;
         startPosition = Touch;
+        if (BarContent is { } c) _barBefore = c.localPosition;
         var selected = runtime.EventSystem.currentSelectedGameObject;
         // No selection at all (nothing selectable was pressed) is treated as a scroll too.
         if (selected == null || selected.name == BarViewName)
@@ -70,10 +75,16 @@ public sealed class ScrollerController : Component, IBeginDragHandler, IDragHand
         if (dy > range && dy > dx)
         {
             isChecking = false;
+            if (Scroll is { } s)
+            {
+                s.horizontal = false;
+                s.velocity = Vector2.Zero;
+                if (s.content is { } c) c.localPosition = _barBefore;
+            }
             currentSelectedGameobject?.SendMessage("OnBeginDrag");
             currentSelectedGameobject?.SendMessage("OnDrag");
-            if (Scroll is { } s) s.horizontal = false;
         }
+        else if (BarContent is { } c) _barBefore = c.localPosition;
     }
 
     public void OnEndDrag(PointerEventData e)
