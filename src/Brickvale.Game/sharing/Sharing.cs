@@ -19,6 +19,10 @@ public sealed class Sharing : Component
     public string ScreenshotName = "screenshot.png";
     public string url = "";
 
+    /// <summary>The screen's size in pixels.</summary>
+    public float width => runtime.Screen.width;
+    public float height => runtime.Screen.height;
+
     public static Sharing? sharing;
 
     /// <summary>

@@ -17,6 +17,10 @@ public sealed class Test : Component
     public string ScreenshotName = "screenshot.png";
     public string url = "";
 
+    /// <summary>The screen's size in pixels.</summary>
+    public float width => runtime.Screen.width;
+    public float height => runtime.Screen.height;
+
     public static event IsShared? AppShared;
 
     public void ShareScreenshotWithText(Texture2D? texture)
