@@ -156,7 +156,7 @@ public sealed class SharingWindowTests : IDisposable
         Assert.True(inPicture < 20, "the saved picture shows the panel's buttons");
 
         var opened = SqlitePreferenceStore.Open(data);
-        using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice);
+        using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice?.ToString());
         Assert.Equal(150 + rec.Reward + Coin.ShareReward, store.GetInt(PrefKeys.CoinsValue, 150));
         Assert.NotEqual("", store.GetString(PrefKeys.LastInviteTime, ""));
         Assert.True(File.Exists(Path.Combine(data, "screenshot.png")));
