@@ -23,7 +23,7 @@ public static class GameBootstrap
     /// <summary>Registers scenes and content and makes the process-wide objects; returns the scene to open.</summary>
     public static string Install(Runtime runtime, GameStartOptions options)
     {
-        GlobalValues.Store = runtime.Services.Preferences;
+        ProcessState.Attach(runtime.Services);
         if (runtime.Services.Resources is Engine.EmptyResources)
             runtime.Services.Resources = new Content.ContentResources(Path.Combine(options.AssetsRoot, "content"));
         SceneCatalog.RegisterAll(runtime);

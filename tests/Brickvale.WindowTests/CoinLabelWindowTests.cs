@@ -30,7 +30,7 @@ public sealed class CoinLabelWindowTests : IDisposable
     /// <summary>Screen rectangles (top-left pixels) of the coin icon and the pill, as the headless layout puts them for a balance.</summary>
     private static ((int, int, int, int) Icon, (int, int, int, int) Pill) Layout(int balance)
     {
-        MyGlobalValues.ResetForNewProcess();
+        ProcessState.Reset(new Services());
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.CoinsValue, balance);
         var rt = new Runtime(new Services { Preferences = prefs, DataPath = Path.GetTempPath() }) { Logger = _ => { } };

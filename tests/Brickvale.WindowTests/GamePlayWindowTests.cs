@@ -40,7 +40,7 @@ public sealed class GamePlayWindowTests : IDisposable
     /// <summary>Opens the default model headless, lifts its first piece and holds it; returns the script and where the ghost and bar are.</summary>
     private static (string Script, (int, int, int, int) Ghost, (int, int, int, int) Bar) RecordLift()
     {
-        MyGlobalValues.ResetForNewProcess();
+        ProcessState.Reset(new Services());
         var rt = new Runtime(new Services { Preferences = new MemoryPreferenceStore(), DataPath = Path.GetTempPath() }) { Logger = _ => { } };
         rt.Screen.Resize(Width, Height);
         GameBootstrap.Start(rt, new GameStartOptions { Scene = "Game Play", AssetsRoot = AssetsRoot });

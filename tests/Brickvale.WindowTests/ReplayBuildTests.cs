@@ -50,7 +50,7 @@ public sealed class ReplayBuildTests : IDisposable
     /// <summary>Builds the model headless, as the desktop host would run it, and records every frame's input.</summary>
     private static Recording RecordBuild()
     {
-        MyGlobalValues.ResetForNewProcess();
+        ProcessState.Reset(new Services());
         var prefs = new MemoryPreferenceStore();
         var rt = new Runtime(new Services { Preferences = prefs, DataPath = Path.GetTempPath() }) { Logger = _ => { } };
         rt.Screen.Resize(Width, Height);

@@ -10,6 +10,7 @@ namespace Brickvale.Game.Economy;
 /// The coin wallet on the process-wide coin canvas: owns the stored balance, shows it beside
 /// the coin icon and animates every change. Made once per process and kept across scenes.
 /// </summary>
+[ProcessState]
 public partial class Coin : Component
 {
     /// <summary>The balance label; always the decimal text of an integer.</summary>
@@ -21,6 +22,7 @@ public partial class Coin : Component
     public GameObject? shopPanel;
 
     public static Coin? Instance;
+    public static void ResetForNewProcess() => Instance = null;
 
     /// <summary>The last deduct routine, so a scene load can stop its count-down.</summary>
     private Routine? _deductRoutine;

@@ -9,6 +9,7 @@ namespace Brickvale.Game.Sharing;
 /// process, reached through <see cref="sharing"/>; the shop pays its rewards through
 /// <see cref="AppShared"/>.
 /// </summary>
+[ProcessState]
 public sealed class Sharing : Component
 {
     public delegate void IsShared();
@@ -55,7 +56,7 @@ public sealed class Sharing : Component
     public void Clear_SavedScreenShots() => ShareFlow.ClearSavedScreenshots(runtime.Services.Files);
 
     /// <summary>Forgets every pending reward: a new process starts with none.</summary>
-    public static void Reset()
+    public static void ResetForNewProcess()
     {
         sharing = null;
         AppShared = null;

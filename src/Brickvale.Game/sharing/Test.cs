@@ -8,6 +8,7 @@ namespace Brickvale.Game.Sharing;
 /// The build scenes' share component on the main camera: shares a picture of the finished
 /// model with its own subject and line. Nothing subscribes to its <see cref="AppShared"/>.
 /// </summary>
+[ProcessState]
 public sealed class Test : Component
 {
     public delegate void IsShared();
@@ -38,5 +39,5 @@ public sealed class Test : Component
 
     public void Clear_SavedScreenShots() => ShareFlow.ClearSavedScreenshots(runtime.Services.Files);
 
-    public static void Reset() => AppShared = null;
+    public static void ResetForNewProcess() => AppShared = null;
 }

@@ -9,9 +9,11 @@ namespace Brickvale.Game.Sharing;
 /// The toast overlay: a short message shown at full opacity at once and hidden at once after
 /// a delay. Reached from anywhere through <see cref="current"/>; messages are not queued.
 /// </summary>
+[State.ProcessState]
 public sealed class Toast : Component
 {
     public static Toast? current;
+    public static void ResetForNewProcess() => current = null;
 
     public Text? toast_Text;
     public CanvasGroup? _canvasGroup;

@@ -4,6 +4,7 @@ using Brickvale.Engine.Storage;
 namespace Brickvale.Game.State;
 
 /// <summary>Hand-over state between scenes; lives for the whole process.</summary>
+[ProcessState]
 public static class MyGlobalValues
 {
     public static int modelRotationAngle;
@@ -29,17 +30,19 @@ public static class MyGlobalValues
         BG_currentColorIndex = 0; isGameOpanFirstTime = true; selected_Catagory = 0; SelectedModelProgress = 0;
         likeUs = GameSettings.Current.LikeUsLink;
         rateUs = GameSettings.Current.StoreDetailsLink(GameSettings.Current.PackageId);
-        GlobalValues.adsActive = false;
     }
 }
 
 /// <summary>The player's switches, over the preference store, and the ads-created flag.</summary>
+[ProcessState]
 public static class GlobalValues
 {
     public static bool adsActive;
 
-    /// <summary>The store the switches read and write; set by the game at start-up.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    /// <summary>The store the switches read and write: the process's.</summary>
+    public static IPreferenceStore Store => ProcessState.Services.Preferences;
+
+    public static void ResetForNewProcess() => adsActive = false;
 
     public static int isSound { get => Store.GetInt(PrefKeys.IsSoundOn, 1); set => Store.SetInt(PrefKeys.IsSoundOn, value); }
     public static int isMusic { get => Store.GetInt(PrefKeys.IsMusic, 1); set => Store.SetInt(PrefKeys.IsMusic, value); }
@@ -47,9 +50,12 @@ public static class GlobalValues
 }
 
 /// <summary>Links and identifiers that are settings rather than code.</summary>
+[ProcessState]
 public sealed class GameSettings
 {
     public static GameSettings Current { get; set; } = new();
+
+    public static void ResetForNewProcess() => Current = new();
 
     public string PackageId { get; init; } = "com.brickvale.game";
     public string StoreHost { get; init; } = "https://play.google.com";

@@ -7,9 +7,11 @@ namespace Brickvale.Game.State;
 /// The game's audio sources: background music and five effect sources. One per process,
 /// kept across scenes; everything plays through <see cref="controller"/>.
 /// </summary>
+[ProcessState]
 public sealed class SoundsManager : Component
 {
     public static SoundsManager? controller;
+    public static void ResetForNewProcess() => controller = null;
 
     public AudioClip? PanelSoundAudioClip;
     public AudioClip? clickSoundAudioClip;

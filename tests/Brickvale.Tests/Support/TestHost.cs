@@ -31,23 +31,12 @@ public sealed class TestHost
 
     public TestHost(int width = 540, int height = 960)
     {
-        MyGlobalValues.ResetForNewProcess();
-        ResetSingletons();
         var services = new Services { Preferences = Prefs, Audio = Audio, Resources = Resources, Ads = Ads, DataPath = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N")) };
         Platform.InstallInto(services);
+        ProcessState.Reset(services);
         Runtime = new Runtime(services) { RethrowScriptErrors = true, Logger = _ => { } };
         Runtime.Screen.Resize(width, height);
         Audio.Clock = () => (float)Runtime.Time.time;
-        GlobalValues.Store = Prefs;
-    }
-
-    public static void ResetSingletons()
-    {
-        Brickvale.Game.Sharing.Sharing.Reset();
-        Brickvale.Game.Sharing.Test.Reset();
-        SoundsManager.controller = null;
-        Brickvale.Game.Economy.Coin.Instance = null;
-        Brickvale.Game.Sharing.Toast.current = null;
     }
 
     public float Time => (float)Runtime.Time.time;
