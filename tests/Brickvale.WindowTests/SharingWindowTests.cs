@@ -62,10 +62,9 @@ public sealed class SharingWindowTests : IDisposable
 
     private static Recording Record()
     {
-        MyGlobalValues.ResetForNewProcess();
-        Brickvale.Game.Sharing.Sharing.Reset();
         var prefs = new MemoryPreferenceStore();
         var services = new Services { Preferences = prefs, DataPath = Path.GetTempPath() };
+        ProcessState.Reset(services);
         services.Capture = new BlankCapture(services.Files);
         var sheet = new DesktopShareSheet(services.Files, services.Gallery, services.Links, new NoOutlets(), services.Clock, _ => null, _ => { });
         services.Share = sheet;
