@@ -285,4 +285,29 @@ public class CompletionTests
         gm.SendMeshesUpword();
         Assert.All(gm.PartHolder.Children, p => Assert.True(OutOfView(gm, p), p.name + " shows while lifted"));
     }
+
+    [Fact]
+    public void Swipes_during_the_completion_neither_turn_the_model_nor_shift_its_parts()
+    {
+        var h = Fixtures.GamePlay(6);
+        var gm = Gm(h);
+        var d = Brickvale.Tests.Pieces.PieceTestKit.Driver(h);
+        d.BuildAll();
+        var home = gm.PartHolder.Children.Select(p => p.position).ToArray();
+        var turn = d.Turntable.transform.rotation;
+
+        // One swipe while the parts are up, one while they fall.
+        var first = gm.PartHolder.GetChild(0);
+        var last = gm.PartHolder.GetChild(home.Length - 1).gameObject;
+        d.WaitUntil(() => first.position.Y > home[0].Y + GameManager.LiftHeight / 2, 6f, "the lift");
+        d.Swipe(true);
+        d.WaitUntil(() => h.Runtime.Tweens.IsTweening(last), 2f, "the drop");
+        d.Swipe(false);
+        d.WaitUntil(() => gm.CompletionPanelTransform.gameObject.activeSelf && !h.Runtime.Tweens.IsTweening(last), 2f, "the end");
+        Assert.Equal(0, MyGlobalValues.modelRotationAngle);
+        Assert.True(Quaternion.Dot(turn, d.Turntable.transform.rotation) > 0.9999f, "the model was turned");
+        for (int i = 0; i < home.Length; i++)
+            Assert.True(Vector3.Distance(home[i], gm.PartHolder.GetChild(i).position) < 1e-3f, $"part {i}: {home[i]} vs {gm.PartHolder.GetChild(i).position}");
+        Assert.True(gm.CompletionPanelTransform.gameObject.activeSelf);
+    }
 }

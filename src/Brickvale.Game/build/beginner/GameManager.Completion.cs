@@ -4,6 +4,7 @@ using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Rendering;
 using Brickvale.Engine.UI;
+using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.State;
 
 namespace Brickvale.Game.Build.Beginner;
@@ -91,9 +92,21 @@ public partial class GameManager
             var t = parts.GetChild(i);
             // A model completed before kept its parts hidden; each shows as it falls from above the view.
             if (t.gameObject.GetComponent<MeshRenderer>() is { } r) r.enabled = true;
-            runtime.Tweens.MoveY(t.gameObject, t.position.Y - LiftHeight, DropTime).SetDelay(DropInterval * i);
+            // Back to the height it was lifted from, not "down by the lift", so nothing can drift.
+            float y = meshesPositions is { } home && i < home.Length ? home[i].Y : t.position.Y - LiftHeight;
+            var drop = runtime.Tweens.MoveY(t.gameObject, y, DropTime).SetDelay(DropInterval * i);
+            if (i == parts.childCount - 1) drop.OnComplete(this, nameof(ReleaseTurntable));
         }
+        if (parts.childCount == 0) ReleaseTurntable();
         Invoke(nameof(CompletionPanel), DropInterval * parts.childCount);
+    }
+
+    /// <summary>The last part has landed: the model may be turned again.</summary>
+    public void ReleaseTurntable() => FreezeTurntable(false);
+
+    private void FreezeTurntable(bool on)
+    {
+        if (Turntable.gameObject.GetComponent<ModelRotation>() is { } turntable) turntable.frozen = on;
     }
 
     public void CompletionPanel()

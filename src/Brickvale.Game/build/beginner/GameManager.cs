@@ -226,6 +226,8 @@ public partial class GameManager : Component
         if (RemainingPieces() > 0) return;
         if (_completionStarted) return;
         _completionStarted = true;
+        // A turn while the parts are lifted would carry them off their places.
+        FreezeTurntable(true);
         SoundsManager.controller?.completionSound();
         if (MyGlobalValues.SelectedModelProgress < 100)
         {

@@ -18,6 +18,8 @@ public sealed class ModelRotation : Component
     public Camera? cam;
     public int modelRotationAngle;
     public bool ismodelRotationDone = true;
+    /// <summary>Set while a sequence moves the model's parts (the completion): swipes then change nothing.</summary>
+    public bool frozen;
 
     public const float Threshold = 3f;
     public const float Depth = 43f;
@@ -45,7 +47,7 @@ public sealed class ModelRotation : Component
     {
         float x = TouchWorld().X;
         bool shopOpen = Coin.Instance?.shopPanelBool ?? false;
-        if (canRotateModel && ismodelRotationDone && !shopOpen)
+        if (canRotateModel && ismodelRotationDone && !shopOpen && !frozen)
             RotateModelOnY(x - initialPosition.X);
     }
 
