@@ -39,7 +39,7 @@ public static class GameBootstrap
         // A scene opened without the menu still finds the objects the menu makes; the seeding stays the menu's.
         if (scene != HomeScene.Name) ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
         // A model opened straight from the start resumes what is stored, as the gallery's resume does.
-        if (scene == GamePlayScene.Name) MyGlobalValues.canResumeProgress = true;
+        if (SceneCatalog.IsBuildScene(scene)) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))
             throw new ArgumentException($"Unknown scene '{scene}'. Scenes: {string.Join(", ", SceneNames)}.");
         return scene;

@@ -130,7 +130,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--model", "42" }, "--model 42: category 0 has models 0 to 9")]
-    [InlineData(new[] { "--category", "1", "--model", "0" }, "--category 1: expert models open in the multi-bar scene")]
+    [InlineData(new[] { "--category", "1", "--model", "19" }, "--model 19: category 1 has models 0 to 18")]
+    [InlineData(new[] { "--scene", "Game Play", "--category", "1" }, "--category 1: these models open in \"Intermediate\", not \"Game Play\"")]
     public void A_model_the_game_cannot_open_is_refused(string[] args, string message)
     {
         var r = BrickvaleProcess.Run(args, NoDisplay);

@@ -17,7 +17,7 @@ namespace Brickvale.Desktop.Rendering;
 /// order (opaque meshes, particles, then see-through ghosts back to front with depth writes off),
 /// then the UI. Lists are reused between frames so a frame allocates next to nothing.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
 {
     private struct DrawItem
     {
@@ -57,7 +57,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _shader = new LitShader();
         _gpu = new GpuResources(assetsRoot, log);
-        _ui = new UiRenderer(_gpu, new FontCache(assetsRoot, log));
+        _ui = new UiRenderer(_gpu, new FontCache(assetsRoot, log)) { MeshPass = this };
         _particleCube = Raylib.GenMeshCube(1, 1, 1);
     }
 
@@ -261,6 +261,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawBillboardRec(rcam, tex.Texture, src, pic.transform.position, size, ToRaylib(pic.color));
         Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// A mesh of the UI pass: depth is cleared under its screen box only, so it lies over the model
+    /// drawn earlier and still hides its own back faces.
+    /// </summary>
+    void IUiMeshPass.DrawUiMesh(MeshRenderer r, EngineCamera cam, Rectangle clip, float alpha)
+    {
+        var b = r.bounds;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        int h = Raylib.GetScreenHeight();
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var s = cam.WorldToScreenPoint(corner);
+            if (s.Z <= 0) return; // behind the camera
+            minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
+            minY = MathF.Min(minY, h - s.Y); maxY = MathF.Max(maxY, h - s.Y);
+        }
+        var box = new Rectangle(MathF.Floor(minX) - 1, MathF.Floor(minY) - 1, MathF.Ceiling(maxX - minX) + 3, MathF.Ceiling(maxY - minY) + 3);
+        var area = UiRenderer.Intersect(box, clip);
+        if (area.Width <= 0 || area.Height <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        ClearDepth();
+        CameraBridge.ApplyClipPlanes(cam);
+        var rcam = CameraBridge.ToRaylib(cam);
+        Raylib.BeginMode3D(rcam);
+        _shader.SetCamera(rcam.Position, cam.transform.rotation);
+        Rlgl.EnableBackfaceCulling();
+        DrawMesh(r, r.sharedMaterial!, alpha);
+        Raylib.EndMode3D();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void DrawBurst(ParticleBurst burst)

@@ -10,8 +10,15 @@ using Transform = Brickvale.Engine.Core.Transform;
 using UiImage = Brickvale.Engine.UI.Image;
 using UiText = Brickvale.Engine.UI.Text;
 using EngineCamera = Brickvale.Engine.Physics.Camera;
+using MeshRenderer = Brickvale.Engine.Rendering.MeshRenderer;
 
 namespace Brickvale.Desktop.Rendering;
+
+public interface IUiMeshPass
+{
+    /// <summary>Draws one mesh through <paramref name="camera"/> inside <paramref name="clip"/> (raylib pixels), over whatever is drawn there.</summary>
+    void DrawUiMesh(MeshRenderer renderer, EngineCamera camera, Rectangle clip, float alpha);
+}
 
 /// <summary>
 /// Draws canvases after the 3D pass, each depth-first in child order. Shapes are built in a
@@ -126,21 +133,20 @@ public sealed unsafe class UiRenderer : IDisposable
             if (c is UiImage img) DrawImage(img, canvas, alpha);
             else if (c is UiText txt) DrawText(txt, canvas, alpha);
             else if (c is RectMask m && t is RectTransform) mask = m;
+            else if (c is MeshRenderer mr) DrawMesh(mr, canvas, alpha);
         }
 
         var children = t.Children;
-        if (mask != null && !mask.clipFirstChildOnly)
+        if (mask != null && mask.ClipsAll)
         {
             if (!PushMask((RectTransform)t, canvas)) { PopMask(); return; }
-            for (int i = 0; i < children.Count; i++)
-                if (children[i] is RectTransform) DrawNode(children[i], canvas, alpha);
+            for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvas, alpha);
             PopMask();
             return;
         }
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform) continue;
-            if (mask != null && i == 0)
+            if (mask != null && mask.Clips(i))
             {
                 if (PushMask((RectTransform)t, canvas)) DrawNode(children[i], canvas, alpha);
                 PopMask();
@@ -148,6 +154,28 @@ public sealed unsafe class UiRenderer : IDisposable
             else DrawNode(children[i], canvas, alpha);
         }
     }
+
+    // ------------------------------------------------------------ meshes
+
+    /// <summary>
+    /// A 3D mesh inside a camera-plane canvas (a piece in a bar) is drawn here, in tree order, so it
+    /// lies over the panels before it and under what follows, and the current mask clips it.
+    /// </summary>
+    private void DrawMesh(MeshRenderer r, Canvas canvas, float alpha)
+    {
+        if (MeshPass == null || r.mesh == null || r.sharedMaterial == null) return;
+        if (canvas.renderMode != CanvasMode.Camera || canvas.worldCamera is not { } cam) return;
+        var clip = _scissors.Count > 0 ? _scissors[^1] : new Rectangle(0, 0, Raylib.GetScreenWidth(), _screenH);
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        Elements++;
+        MeshPass.DrawUiMesh(r, cam, clip, alpha);
+        // The mesh pass leaves its own scissor; the UI's clip comes back.
+        if (_scissors.Count > 0) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws the meshes found in canvases; the scene renderer, which owns the lit shader.</summary>
+    public IUiMeshPass? MeshPass { get; set; }
 
     // ------------------------------------------------------------ geometry
 

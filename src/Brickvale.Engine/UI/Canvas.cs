@@ -121,10 +121,18 @@ public sealed class CanvasGroup : Component
 public sealed class RectMask : Component
 {
     /// <summary>
-    /// Clip only the first child's subtree (a scroll view's content); other children, such as a
-    /// piece lifted out of the bar, draw unclipped.
+    /// How many children, from the first, are clipped; later ones (a piece lifted out of a bar)
+    /// draw and take hits unclipped. All of them by default.
     /// </summary>
-    public bool clipFirstChildOnly;
+    public int clippedChildren = int.MaxValue;
 
-    public bool Clips(int childIndex) => !clipFirstChildOnly || childIndex == 0;
+    /// <summary>Clip only the first child's subtree (a scroll view's content).</summary>
+    public bool clipFirstChildOnly
+    {
+        get => clippedChildren == 1;
+        set => clippedChildren = value ? 1 : int.MaxValue;
+    }
+
+    public bool ClipsAll => clippedChildren == int.MaxValue;
+    public bool Clips(int childIndex) => childIndex < clippedChildren;
 }

@@ -56,7 +56,7 @@ public sealed class EventSystem
         foreach (var g in go.GetComponents<CanvasGroup>()) if (!g.blocksRaycasts) blocks = false;
         var mask = go.GetComponent<RectMask>();
         bool inside = mask == null || !mask.enabled || InsideRect(node, screen);
-        if (!inside && (mask!.clipFirstChildOnly == false)) return;
+        if (!inside && mask!.ClipsAll) return;
         if (blocks)
             foreach (var g in go.GetComponents<Graphic>())
                 if (g.enabled && g.raycastTarget && g.ContainsScreenPoint(screen)) top = g;

@@ -91,7 +91,7 @@ internal sealed class TemplateLoader
     /// </summary>
     public GameObject BuildExpertBars(ExpertBars bars, ExpertModel model)
     {
-        var panel = SceneKit.LowerBarPanel(null, 430f);
+        var panel = SceneKit.LowerBarPanel(null, IntermediateScene.PanelHeight);
 
         var view = Ui.Image(panel.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
         view.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(-44, 286));
@@ -119,10 +119,14 @@ internal sealed class TemplateLoader
                 piece.RT().sizeDelta = new Vector2(PieceWidth, PieceHeight);
                 piece.AddComponent<Selectable>();
                 piece.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+                var mover = piece.AddComponent<Build.Multibar.IntermediateScrollerObject>();
+                mover.placementAngle = (int[])p.PlacementAngle.Clone();
+                mover.objectsToActive = p.ObjectsToActive;
                 if (p.Mesh < 0 || p.Mesh >= meshes.Count)
                     throw new ContentException(bars.File, $"bar {bar.Index} piece \"{p.Name}\" names mesh {p.Mesh}, the model has {meshes.Count}");
                 var cm = meshes[p.Mesh];
-                var meshGo = new GameObject("Mesh");
+                // On the UI layer while in the bar: the UI pass draws it; placing it moves it to the default layer.
+                var meshGo = new GameObject("Mesh") { layer = Engine.Physics.Layers.UI };
                 meshGo.transform.SetParent(piece.transform, false);
                 var extent = cm.BoundsMax - cm.BoundsMin;
                 float size = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));

@@ -18,6 +18,7 @@ public static class SceneCatalog
         (GamePlayScene.Name, GamePlayScene.Build),
         (ReferenceImageScene.ControllerName, ReferenceImageScene.BuildController),
         (ReferenceImageScene.HandlerName, ReferenceImageScene.BuildHandler),
+        (IntermediateScene.Name, IntermediateScene.Build),
     };
 
     /// <summary>The scene the game opens on.</summary>

@@ -16,6 +16,9 @@ public static class SceneKit
     public const float UpperBarHeight = 170f;
     /// <summary>Where a lower-bar panel waits below the screen until it slides in.</summary>
     public const float LowerBarHiddenY = -420f;
+
+    /// <summary>The waiting place of a panel of <paramref name="height"/>: a tall one waits lower, wholly out of view.</summary>
+    public static float LowerBarHiddenYFor(float height) => MathF.Min(LowerBarHiddenY, -height - 30f);
     public static readonly Color BackdropColor = new(0.16f, 0.13f, 0.3f, 0.45f);
 
     /// <summary>A strip across the top of a canvas, inset from the sides, for the scene's top controls.</summary>
@@ -107,7 +110,7 @@ public static class SceneKit
         var panel = Ui.Image(parent!, "Lower Bar Panel", Palette.Bar, rounded: true, radius: 56f);
         panel.outlineColor = Color.Hex(0xD6CEF4);
         panel.outlineWidth = 3f;
-        panel.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, LowerBarHiddenY), new Vector2(-48, height));
+        panel.gameObject.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, LowerBarHiddenYFor(height)), new Vector2(-48, height));
         return panel;
     }
 }

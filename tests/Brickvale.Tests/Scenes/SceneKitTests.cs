@@ -35,6 +35,8 @@ public class SceneCatalogTests
         {
             var h = new TestHost();
             h.Runtime.Services.Resources = new ContentResources(Path.Combine(ShippedModelSceneTests.AssetsRoot, "content"));
+            Brickvale.Game.State.MyGlobalValues.selected_Catagory = name == SceneCatalog.Intermediate ? 1 : 0;
+            Brickvale.Game.State.MyGlobalValues.selectedModel = 0;
             SceneCatalog.RegisterAll(h.Runtime);
             h.Runtime.LoadSceneNow(name);
             h.Step(3);
@@ -87,7 +89,7 @@ public class SceneKitTests
             Assert.Equal("Lower Bar Panel", panel.name);
             Assert.Equal(0f, img.shadow);
             Assert.True(img.outlineWidth > 0);
-            Assert.Equal(SceneKit.LowerBarHiddenY, rt.anchoredPosition.Y);
+            Assert.True(rt.anchoredPosition.Y + rt.sizeDelta.Y < 0, "it waits wholly below the screen");
         }
         Assert.Equal(beginner.GetComponent<Image>()!.outlineColor, expert.GetComponent<Image>()!.outlineColor);
     }

@@ -229,6 +229,11 @@ public sealed class PieceCarrier
         return bar.childCount - 1;
     }
 
+    public bool IsReturning => _return is { IsDone: false };
+
+    /// <summary>Ends a return at once, in the slot (a hint needs the bar in order).</summary>
+    public void LandNow() => FinishReturnNow();
+
     /// <summary>
     /// A piece grabbed again on its way back lands in its slot first, so the old return
     /// neither drags it away from the finger nor records a point in mid-air as its slot.
