@@ -6,6 +6,7 @@ using Brickvale.Engine.Input;
 using Brickvale.Engine.Storage;
 using Brickvale.Engine.UI;
 using Brickvale.Game;
+using Brickvale.Game.Scenes;
 using Brickvale.Game.Sharing;
 using Brickvale.Game.State;
 using Brickvale.Tests.Pieces;
@@ -47,15 +48,15 @@ public sealed class WatchAdWindowTests : IDisposable
     /// <summary>Plays it headless with the same house ads, recording the taps: hint button, Watch, and (with a video) Collect.</summary>
     private string Record(HouseAdMode mode)
     {
-        MyGlobalValues.ResetForNewProcess();
         var prefs = new MemoryPreferenceStore();
         NoHints(prefs);
         var services = new Services { Preferences = prefs, DataPath = _dir };
+        ProcessState.Reset(services);
         var rt = new Runtime(services) { Logger = _ => { } };
         var ads = HouseAds.Create(rt, mode, _dir, AssetsRoot, _ => { });
         services.Ads = ads;
         rt.Screen.Resize(Width, Height);
-        GameBootstrap.Start(rt, new GameStartOptions { AssetsRoot = AssetsRoot });
+        GameBootstrap.Start(rt, new GameStartOptions { Scene = SceneCatalog.GamePlay, AssetsRoot = AssetsRoot });
         var recorder = new InputScriptRecorder();
         var d = new BuildDriver(rt, Dt, recorder);
         void Tap(GameObject go) { d.Down(BuildDriver.CentreOf(go.GetComponent<Graphic>()!)); d.Up(); }
@@ -88,7 +89,7 @@ public sealed class WatchAdWindowTests : IDisposable
         Assert.True(_x.Display != null, _x.Error);
         var r = BrickvaleProcess.Run(new[]
         {
-            "--data-dir", data, "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture), "--input", file,
+            "--data-dir", data, "--scene", SceneCatalog.GamePlay, "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture), "--input", file,
             "--ads", HouseAdSettings.NameOf(mode),
         }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(3));
         _out.WriteLine(r.ToString());
