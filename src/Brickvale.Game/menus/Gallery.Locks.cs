@@ -11,7 +11,6 @@ namespace Brickvale.Game.Menus;
 public partial class Gallery
 {
     public const int BeginnerPrice = 100, ExpertPrice = 150;
-    public const string BuildSceneComing = "Expert building is coming soon";
 
     /// <summary>Bound to every card; the card is the control the player pressed.</summary>
     public void ShowResumePanel(Transform card)
@@ -25,11 +24,6 @@ public partial class Gallery
         {
             if (card.parent?.parent?.name == ExpertPanelName) ExpertUnlockPanelOpen();
             else UnlockPanelOpen();
-            return;
-        }
-        if (!runtime.HasScene(SceneCatalog.BuildSceneFor(MyGlobalValues.selected_Catagory)))
-        {
-            Sharing.Toast.current?.Show(BuildSceneComing, 2f);
             return;
         }
         if (MyGlobalValues.selected_Catagory == 0)

@@ -187,6 +187,8 @@ public partial class Gallery : Component
     {
         if (index_Model == null) return;
         var burst = index_Model.GetChild(GalleryLayout.CardBurst);
+        // Drawn over its neighbours while it grows; the model was already read from its place.
+        index_Model.SetAsLastSibling();
         PS.SetParent(burst, true);
         PS.position = burst.GetChild(GalleryLayout.BurstAnchor).position;
         var img = burst.gameObject.GetComponent<Image>()!;

@@ -43,6 +43,9 @@ public partial class MainManu : Component
     public Image music = null!, sound = null!, vibration = null!;
 
     public const float PanelTime = 0.35f;
+
+    /// <summary>Set once Play has begun the fade: the menu takes no more keys or presses.</summary>
+    private bool _leaving;
     public const string GalleryScene = SceneCatalog.Gallery;
 
     // Before anything else of the scene runs, so the scene's first requests find the ads object.
@@ -76,7 +79,7 @@ public partial class MainManu : Component
 
     protected override void Update()
     {
-        if (runtime.Input.GetKeyDown(Key.Escape) && !(spinBackBtn != null && spinBackBtn.gameObject.activeSelf) && !MenuLinks.ShopHasBackKey())
+        if (runtime.Input.GetKeyDown(Key.Escape) && !_leaving && !(spinBackBtn != null && spinBackBtn.gameObject.activeSelf) && !MenuLinks.ShopHasBackKey())
             BackKey();
         Tick();
     }
@@ -138,6 +141,8 @@ public partial class MainManu : Component
 
     public void Play()
     {
+        if (_leaving) return;
+        _leaving = true;
         Click();
         StartCoroutine(LoadingEffect());
     }

@@ -205,6 +205,19 @@ public class GalleryTests
     }
 
     [Fact]
+    public void An_expert_model_opens_in_the_multi_bar_scene()
+    {
+        var h = Open();
+        h.Gallery().SelectedCatagory(1);
+        h.Step();
+        MyGlobalValues.modelImage = null;
+        h.Press(Card(h, 1, 3).gameObject);
+        h.WaitForScene(SceneCatalog.Intermediate);
+        Assert.Equal((1, 3), (MyGlobalValues.selected_Catagory, MyGlobalValues.selectedModel));
+        Assert.Null(MyGlobalValues.modelImage); // only beginner models hand their picture over
+    }
+
+    [Fact]
     public void A_started_model_offers_resume_or_restart_and_restart_clears_its_progress()
     {
         var h = Open(h => h.Prefs.SetString("0_3", "3,0,7"));

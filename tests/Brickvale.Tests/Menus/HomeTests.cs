@@ -153,6 +153,8 @@ public class HomeTests
         var overlay = mm.loading_Cnvs.GetChild(HomeLayout.LoadingOverlay).gameObject.GetComponent<Brickvale.Engine.UI.Image>()!;
         h.Wait(0.25f);
         Assert.InRange(overlay.color.A, 0.35f, 0.7f);
+        h.Key(Key.Escape); // the way out has begun: no exit panel over the fade
+        Assert.False(mm.exitPanel.activeSelf);
         h.WaitForScene(SceneCatalog.Gallery);
         Assert.InRange(h.Time - start, 0.5f, 0.65f);
     }
