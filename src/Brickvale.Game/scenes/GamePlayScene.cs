@@ -38,6 +38,9 @@ public static class GamePlayScene
         var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
 
         var bg = BuildBackdrop.Create();
+        var recorder = modelCamGo.AddComponent<Sharing.TransparentBackgroundScreenshotRecorder>();
+        recorder.BG = bg.transform;
+        recorder.hiddenInIcon = new[] { stage };
 
         var burstGo = new GameObject("Placement Burst");
         var burst = burstGo.AddComponent<ParticleBurst>();

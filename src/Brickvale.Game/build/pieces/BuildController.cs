@@ -11,6 +11,8 @@ public interface IBuildController
     Camera? ModelCamera { get; }
     /// <summary>The scene's upper UI: upper bar, watch-ad panel, rate panel, …</summary>
     Transform UpperUi { get; }
+    /// <summary>The holder the model is loaded under (its first child is the model's root).</summary>
+    Transform ModelHolder { get; }
     bool CanUseHint { get; set; }
     bool FadingHint { get; set; }
     void HintButtonAnimation();
