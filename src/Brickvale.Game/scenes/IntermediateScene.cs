@@ -40,6 +40,10 @@ public static class IntermediateScene
 
         var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
         var hintRig = HintRig();
+        var bg = BuildBackdrop.Create();
+        var recorder = modelCamGo.AddComponent<Sharing.TransparentBackgroundScreenshotRecorder>();
+        recorder.BG = bg.transform;
+        recorder.hiddenInIcon = new[] { stage };
 
         var burstGo = new GameObject("Placement Burst");
         var burst = burstGo.AddComponent<ParticleBurst>();
@@ -68,7 +72,7 @@ public static class IntermediateScene
         gm.indicator = ui.Indicator;
         gm.hintOption = hintRig.transform;
 
-        foreach (var root in new[] { mainCamGo, modelCamGo, stage, modelHolder, hintRig, burstGo, lower, upper, loadingCanvas })
+        foreach (var root in new[] { mainCamGo, modelCamGo, bg, stage, modelHolder, hintRig, burstGo, lower, upper, loadingCanvas })
             rt.Adopt(root);
         Wire(gm, ui);
     }

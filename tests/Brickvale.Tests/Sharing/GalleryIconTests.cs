@@ -67,6 +67,17 @@ public class GalleryIconTests
         Assert.InRange(PngHeader(h.Platform.Files.Read("Gallery Icons/2.png")).W, 511, 513); // already at 512 px: no second growth
     }
 
+    [Fact]
+    public void A_shipped_expert_model_is_photographed_in_its_own_scene_as_its_index_plus_100()
+    {
+        var h = Brickvale.Tests.Multibar.ExpertKit.Scene(2);
+        h.Wait(1f);
+        h.Runtime.Find("Model Camera")!.GetComponent<TransparentBackgroundScreenshotRecorder>()!.GetModelRenderer();
+        h.Step(2);
+        var (w, ht, _) = PngHeader(h.Platform.Files.Read("Gallery Icons/102.png"));
+        Assert.InRange(Math.Max(w, ht), 500, 516); // about 512: perspective makes the scaled area a pixel or two off
+    }
+
     [Theory]
     [InlineData(0, 2, "Gallery Icons/2.png")]
     [InlineData(1, 2, "Gallery Icons/102.png")]

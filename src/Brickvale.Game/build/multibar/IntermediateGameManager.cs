@@ -94,6 +94,7 @@ public partial class IntermediateGameManager : Component, IBuildController
 
     Camera? IBuildController.ModelCamera => modelCam;
     Transform IBuildController.UpperUi => Upper_UI_Canvas;
+    Transform IBuildController.ModelHolder => model;
     bool IBuildController.CanUseHint { get => canUseHint; set => canUseHint = value; }
     bool IBuildController.FadingHint { get => fadingHint; set => fadingHint = value; }
 
