@@ -119,8 +119,16 @@ public sealed class GamePlayWindowTests : IDisposable
         Directory.CreateDirectory(data);
         var junk = System.Text.Encoding.ASCII.GetBytes("this is not a preference store");
         File.WriteAllBytes(Path.Combine(data, "preferences.db"), junk);
-        var r = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30", "--fixed-dt", "0.016" }, Env(), TimeSpan.FromMinutes(2));
+        var shot = Path.Combine(_dir, "damaged.png");
+        var r = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30", "--fixed-dt", "0.016", "--screenshot", shot }, Env(), TimeSpan.FromMinutes(2));
         Assert.True(r.ExitCode == 0, r.ToString());
+        // The player reads it in the window too: the dark toast box above the bar.
+        var png = new Png(shot);
+        int box = 0;
+        for (int y = 760; y < 830; y++)
+            for (int x = 60; x < 480; x++)
+                if (png.At(x, y) is var (pr, pg, pb) && pr < 80 && pg < 80 && pb < 110 && pb > pr) box++;
+        Assert.True(box > 420 * 70 / 2, $"toast box on {box} pixels");
         var aside = Directory.GetFiles(data, "preferences.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.Single(aside);
         Assert.Equal(junk, File.ReadAllBytes(aside[0]));

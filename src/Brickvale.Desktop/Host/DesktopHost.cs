@@ -76,10 +76,12 @@ public sealed class DesktopHost
         string scene = _scene!;
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
-        var opened = SqlitePreferenceStore.Open(dataDir, notice => _log("store: " + Game.State.StoreNotices.Text(notice)));
+        // Notices wait here until the game's notice board exists, then reach the player once each.
+        var notices = new List<StoreNotice>();
+        var opened = SqlitePreferenceStore.Open(dataDir, notice => { _log("store: " + Game.State.StoreNotices.Text(notice)); notices.Add(notice); });
         if (opened.IsAlreadyRunning)
         {
-            AlreadyOpenWindow.Show(AssetsRoot, o.Frames, o.Screenshot);
+            NoticeWindow.Show(NoticeWindow.AlreadyOpen, AssetsRoot, o.Frames, o.Screenshot);
             return Program.ExitFailure;
         }
         using var store = opened.Store;
@@ -113,6 +115,7 @@ public sealed class DesktopHost
 
         RaylibAudioBackend? audio = null;
         SceneRenderer? renderer = null;
+        bool stored;
         try
         {
             renderer = new SceneRenderer(AssetsRoot, _log);
@@ -155,6 +158,11 @@ public sealed class DesktopHost
                 lastStep = now;
                 screenReader.Deliver();
                 runtime.Step(dt);
+                if (notices.Count > 0 && Game.Sharing.StoreNoticeBoard.current is { } board)
+                {
+                    foreach (var n in notices) board.Post(n);
+                    notices.Clear();
+                }
                 audio.Update();
 
                 frame++;
@@ -193,7 +201,7 @@ public sealed class DesktopHost
             placement.Poll();
             SaveWindow(placement.Current, dataDir, ref saved);
             if (o.Frames > 0 || player != null) Console.WriteLine($"frames: {frame}");
-            return 0;
+            stored = store.Flush();
         }
         finally
         {
@@ -201,6 +209,10 @@ public sealed class DesktopHost
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+        if (stored) return Program.ExitOk;
+        // Lost data is never reported as success; a scripted run does not wait for the player.
+        NoticeWindow.Show(NoticeWindow.NotSaved, AssetsRoot, o.Frames > 0 || player != null ? 2 : 0, null);
+        return Program.ExitFailure;
     }
 
     private static int DisplayRefresh()

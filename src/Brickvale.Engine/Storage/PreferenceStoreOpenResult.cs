@@ -29,6 +29,12 @@ public enum PreferenceStoreStatus
     /// </summary>
     Unavailable,
 
+    /// <summary>
+    /// A journal written against another copy of the store file lay beside it. It was renamed
+    /// aside and the store opened with its own data.
+    /// </summary>
+    ForeignJournalSetAside,
+
     /// <summary>Another instance of the game holds the data folder. No store is given.</summary>
     AlreadyRunning,
 }
@@ -70,6 +76,14 @@ public enum StoreNoticeKind
     CannotCreate,
     /// <summary>A write failed; the value is kept for the session and saved with the next write that gets through.</summary>
     WriteFailed,
+    /// <summary>Writes that failed were still unsaved when the store closed (<see cref="StoreNotice.Detail"/>: their keys); they are lost.</summary>
+    LostAtClose,
+    /// <summary>A folder stands where the store file belongs (<see cref="StoreNotice.Path"/>); it is left alone and nothing is saved this run.</summary>
+    FolderInPlace,
+    /// <summary>A journal written against another copy of the store was moved to <see cref="StoreNotice.Path"/>; the store's data is kept.</summary>
+    ForeignJournalSetAside,
+    /// <summary>A journal of another copy of the store could not be moved aside; both are left alone and nothing is saved this run.</summary>
+    ForeignJournalKept,
 }
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Brickvale.Engine.Storage;
@@ -22,6 +24,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string DefaultFileName = "preferences.db";
     public const string LockFileName = "instance.lock";
+
+    /// <summary>Suffix of the file that ties the journal to the store file it was written against.</summary>
+    public const string OwnerSuffix = "-owner";
+
+    /// <summary>Writes between two checkpoints of the journal (SQLite's own automatic ones are off).</summary>
+    public const int CheckpointInterval = 256;
+
+    private const int CloseRetries = 3;
 
     /// <summary>Version of the table layout written into PRAGMA user_version.</summary>
     public const int SchemaVersion = 1;
@@ -55,6 +65,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? _upsertText;
     private InstanceLock? _lock;
     private bool _writeFailureReported;
+    private bool _lossReported;
+    private int _writesSinceCheckpoint;
     private bool _disposed;
 
     private SqlitePreferenceStore(string databasePath, InstanceLock? instanceLock, Action<StoreNotice>? notice)
@@ -128,6 +140,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         var files = new StoreFiles(dbPath);
 
+        if (Directory.Exists(dbPath))
+            return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
+                new StoreNotice(StoreNoticeKind.FolderInPlace, FolderOf(dbPath), Path: dbPath));
+
+        StoreNotice? journalNotice = null;
+        if (File.Exists(dbPath) && files.IsForeignJournal())
+        {
+            try
+            {
+                journalNotice = new StoreNotice(StoreNoticeKind.ForeignJournalSetAside, FolderOf(dbPath), Path: files.SetJournalAside());
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return InMemory(PreferenceStoreStatus.Unavailable, dbPath, instanceLock, notice,
+                    new StoreNotice(StoreNoticeKind.ForeignJournalKept, FolderOf(dbPath), Error: ex.Message));
+            }
+        }
+
         Inspection inspection;
         if (!File.Exists(dbPath))
         {
@@ -148,7 +178,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             try
             {
                 store.Attach();
-                return new PreferenceStoreOpenResult(PreferenceStoreStatus.Opened, store, null, null);
+                store.Checkpoint();
+                if (journalNotice is null)
+                    return new PreferenceStoreOpenResult(PreferenceStoreStatus.Opened, store, null, null);
+                store.Report(journalNotice);
+                return new PreferenceStoreOpenResult(PreferenceStoreStatus.ForeignJournalSetAside, store, journalNotice, null);
             }
             catch (Exception ex) when (IsStorageFailure(ex))
             {
@@ -194,10 +228,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             CreateFresh(dbPath);
             store.Attach();
+            store.Checkpoint();
         }
         catch (Exception ex) when (IsStorageFailure(ex))
         {
             store.DetachQuietly();
+            new StoreFiles(dbPath + ".new").DeleteQuietly();
             var failure = new StoreNotice(StoreNoticeKind.CannotCreate, FolderOf(dbPath), ex.Message);
             text = text is null ? failure : text with { Then = failure };
             store.Report(text);
@@ -252,15 +288,66 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(key);
     }
 
-    /// <summary>Closes the file (checkpointing its journal) and releases the instance lock.</summary>
+    /// <summary>
+    /// Retries the writes that failed, a few times over a short while; true when nothing is left
+    /// unsaved. What is still unsaved after that is reported as lost.
+    /// </summary>
+    public bool Flush()
+    {
+        for (var attempt = 0; _connection is not null && _unsaved.Count > 0 && attempt < CloseRetries; attempt++)
+        {
+            if (attempt > 0)
+                Thread.Sleep(200);
+            foreach (var key in _unsaved.ToArray())
+            {
+                if (!TryWrite(key))
+                    break;
+                _unsaved.Remove(key);
+            }
+        }
+        if (_unsaved.Count == 0)
+            return true;
+        if (!_lossReported)
+        {
+            _lossReported = true;
+            Report(new StoreNotice(StoreNoticeKind.LostAtClose, FolderOf(DatabasePath),
+                string.Join(", ", _unsaved.Order(StringComparer.Ordinal))));
+        }
+        return false;
+    }
+
+    /// <summary>Saves what it can (see <see cref="Flush"/>), closes the file and releases the instance lock.</summary>
     public void Dispose()
     {
         if (_disposed)
             return;
+        Flush();
         _disposed = true;
-        DetachQuietly();
+        if (_connection is not null)
+        {
+            try { Checkpoint(); }
+            catch (Exception ex) when (IsStorageFailure(ex)) { /* the journal keeps the data; the owner file still names this store */ }
+            DetachQuietly();
+            // Closing may have checkpointed once more; the owner file must name the file as it is now.
+            new StoreFiles(DatabasePath).RecordOwnerQuietly(checkpointing: false);
+        }
         _lock?.Dispose();
         _lock = null;
+    }
+
+    /// <summary>
+    /// Moves the journal into the store file and records the file's fingerprint for the next start.
+    /// The store file changes only here, so a journal beside a file with another fingerprint was
+    /// written against another copy of the store.
+    /// </summary>
+    private void Checkpoint()
+    {
+        var files = new StoreFiles(DatabasePath);
+        _writesSinceCheckpoint = 0;
+        // Marked first: a run killed mid-checkpoint leaves a half-updated file that needs its journal.
+        files.RecordOwner(checkpointing: true);
+        Execute(_connection!, "PRAGMA wal_checkpoint(TRUNCATE);");
+        files.RecordOwner(checkpointing: false);
     }
 
     private void Save(string key)
@@ -286,6 +373,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
 
         _writeFailureReported = false;
+        if (++_writesSinceCheckpoint >= CheckpointInterval)
+        {
+            try { Checkpoint(); }
+            catch (Exception ex) when (IsStorageFailure(ex)) { /* tried again after the next writes */ }
+        }
     }
 
     private bool TryWrite(string key)
@@ -346,6 +438,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new InvalidOperationException($"SQLite refused WAL mode (got '{mode}').");
         Execute(connection, "PRAGMA synchronous = FULL;");
+        Execute(connection, "PRAGMA wal_autocheckpoint = 0;");
 
         using (var select = connection.CreateCommand())
         {
@@ -536,6 +629,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (temp.HasSidecars)
             throw new IOException("The new store file could not be finished.");
         File.Move(temp.Database, dbPath, overwrite: false);
+        File.Delete(dbPath + OwnerSuffix); // an old store's fingerprint says nothing about this one
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -568,6 +662,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         public string Wal => Database + "-wal";
         public string Shm => Database + "-shm";
 
+        public string Owner => Database + OwnerSuffix;
+
         public bool HasSidecars => File.Exists(Wal) || File.Exists(Shm);
 
         public void DeleteAll()
@@ -575,6 +671,76 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             File.Delete(Database);
             File.Delete(Wal);
             File.Delete(Shm);
+        }
+
+        public void DeleteQuietly()
+        {
+            try { DeleteAll(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { /* only our own unfinished build */ }
+        }
+
+        private const string OwnerMagic = "brickvale-journal-owner 1";
+
+        /// <summary>
+        /// True when the journal holds pages and the owner file, outside a checkpoint, names a store
+        /// file other than the one here. Without an owner file (a store from before it existed) the
+        /// journal is trusted.
+        /// </summary>
+        public bool IsForeignJournal()
+        {
+            const int walHeaderBytes = 32;
+            try
+            {
+                if (!File.Exists(Wal) || new FileInfo(Wal).Length <= walHeaderBytes || !File.Exists(Owner))
+                    return false;
+                var lines = File.ReadAllLines(Owner);
+                if (lines is not [OwnerMagic, var state, var sum, ..] || state == "state checkpointing")
+                    return false;
+                return state == "state idle" && sum != "sha256 " + Fingerprint();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return false; // unreadable here means SQLite cannot read them either; the start-up check decides
+            }
+        }
+
+        private string Fingerprint()
+        {
+            using var stream = new FileStream(Database, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return Convert.ToHexString(SHA256.HashData(stream));
+        }
+
+        /// <summary>Writes the owner file (temporary file, flushed, renamed over the old one).</summary>
+        public void RecordOwner(bool checkpointing)
+        {
+            var text = $"{OwnerMagic}\nstate {(checkpointing ? "checkpointing" : "idle")}\nsha256 {Fingerprint()}\n";
+            var temp = Owner + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.ASCII.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Owner, overwrite: true);
+        }
+
+        public void RecordOwnerQuietly(bool checkpointing)
+        {
+            try { RecordOwner(checkpointing); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { /* the next start trusts what it finds */ }
+        }
+
+        /// <summary>Renames -wal and -shm to "name-wal.foreign-stamp" (and "-shm…"); returns the journal's new path.</summary>
+        public string SetJournalAside()
+        {
+            SqliteConnection.ClearAllPools();
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var suffix = $".foreign-{stamp}";
+            for (var n = 2; File.Exists(Wal + suffix) || File.Exists(Shm + suffix); n++)
+                suffix = $".foreign-{stamp}-{n}";
+            File.Move(Wal, Wal + suffix);
+            if (File.Exists(Shm))
+                File.Move(Shm, Shm + suffix);
+            return Wal + suffix;
         }
 
         /// <summary>Renames the set to "name.damaged-stamp" (+ "-wal", "-shm"); returns the new main path.</summary>

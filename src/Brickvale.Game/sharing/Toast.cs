@@ -59,6 +59,7 @@ public sealed class Toast : Component
         var text = Ui.Text(box.transform, "Message", "", 46, Color.White, weight: FontWeight.Medium);
         text.gameObject.RT().Stretch(36, 10, 36, 10);
         canvas.AddComponent<Toast>();
+        canvas.AddComponent<StoreNoticeBoard>();
         rt.Adopt(canvas);
         return canvas;
     }

@@ -97,6 +97,44 @@ public sealed class InstanceAndCrashTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_journal_that_belongs_to_another_copy_of_the_store_is_set_aside_and_the_store_kept()
+    {
+        // The copy restored by hand: a store of its own with coins and progress.
+        using var other = new TempDataDir();
+        using (var s = other.OpenStore(PreferenceStoreStatus.Created))
+        {
+            s.SetInt("coinsValue", 410);
+            s.SetString("0_9", "3,1,4");
+        }
+
+        // A run killed with writes still in its journal, past one checkpoint.
+        using (var probe = StoreProbe.Start("write", _dir.Path, "100000000"))
+        {
+            Assert.Equal("opened Created", probe.StandardOutput.ReadLine());
+            while (probe.StandardOutput.ReadLine() is { } line && ParseAck(line) < SqlitePreferenceStore.CheckpointInterval + 50) { }
+            probe.Kill();
+            probe.WaitForExit();
+        }
+        Assert.True(new FileInfo(_dir.Db + "-wal").Length > 32, "the killed run left a journal");
+        File.Copy(other.Db, _dir.Db, overwrite: true);
+
+        var result = _dir.Open();
+        using var store = result.Store!;
+        Assert.Equal(PreferenceStoreStatus.ForeignJournalSetAside, result.Status);
+        Assert.Equal(410, store.GetInt("coinsValue"));
+        Assert.Equal("3,1,4", store.GetString("0_9"));
+        Assert.Equal(-1, store.GetInt("k0", -1));
+        Assert.Equal([StoreNoticeKind.ForeignJournalSetAside], _dir.Kinds);
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "preferences.db-wal.foreign-*"));
+        Assert.Equal(aside, result.Notice!.Path);
+        Assert.Contains(aside, _dir.Notices[0]);
+        store.SetInt("coinsValue", 411); // and the store goes on saving
+        store.Dispose();
+        using var reopened = _dir.OpenStore();
+        Assert.Equal(411, reopened.GetInt("coinsValue"));
+    }
+
     private static int ParseAck(string line)
     {
         Assert.StartsWith("ack ", line);

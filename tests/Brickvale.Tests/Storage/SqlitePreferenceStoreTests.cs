@@ -164,6 +164,30 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_last_write_is_saved_at_close_or_reported_as_lost()
+    {
+        using (var store = _dir.OpenStore(PreferenceStoreStatus.Created))
+        using (var blocker = _dir.Raw())
+        {
+            blocker.Exec("BEGIN EXCLUSIVE;");
+            store.SetInt("coinsValue", 90); // fails, and nothing is written after it
+            blocker.Exec("ROLLBACK;");
+        }
+        using (var store = _dir.OpenStore())
+        {
+            Assert.Equal(90, store.GetInt("coinsValue"));
+            using var blocker = _dir.Raw();
+            blocker.Exec("BEGIN EXCLUSIVE;");
+            store.SetInt("Hints", 7);
+            Assert.False(store.Flush());
+            Assert.False(store.Flush()); // told once
+            blocker.Exec("ROLLBACK;");
+        }
+        Assert.Equal([StoreNoticeKind.WriteFailed, StoreNoticeKind.WriteFailed, StoreNoticeKind.LostAtClose], _dir.Kinds);
+        Assert.Contains("Hints", _dir.Notices[^1]);
+    }
+
+    [Fact]
     public void Writes_after_dispose_are_refused_and_null_keys_are_rejected()
     {
         var store = _dir.OpenStore(PreferenceStoreStatus.Created);

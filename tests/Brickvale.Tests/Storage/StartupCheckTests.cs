@@ -226,6 +226,23 @@ public sealed class StartupCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_store_file_belongs_is_named_left_alone_and_leaves_no_stray_file()
+    {
+        Directory.CreateDirectory(_dir.Db);
+        File.WriteAllText(Path.Combine(_dir.Db, "keep"), "mine");
+
+        var result = _dir.Open();
+        using var store = result.Store!;
+
+        Assert.Equal(PreferenceStoreStatus.Unavailable, result.Status);
+        Assert.Equal([StoreNoticeKind.FolderInPlace], _dir.Kinds);
+        Assert.Contains("is a folder", _dir.Notices[0]);
+        Assert.DoesNotContain("exists", _dir.Notices[0]);
+        Assert.Equal(["instance.lock", "preferences.db"], Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(_dir.Db, "keep")));
+    }
+
+    [Fact]
     public void A_half_built_new_store_from_an_earlier_crash_is_replaced()
     {
         File.WriteAllText(_dir.Db + ".new", "interrupted");

@@ -16,9 +16,14 @@ internal sealed class TempDataDir : IDisposable
 
     public string Path { get; }
     public string Db => File(SqlitePreferenceStore.DefaultFileName);
-    /// <summary>The notices so far, in the player's words.</summary>
+    /// <summary>The notices so far, in the player's words, and their kinds in the same order.</summary>
     public List<string> Notices { get; } = [];
-    public void Notice(StoreNotice n) => Notices.Add(Brickvale.Game.State.StoreNotices.Text(n));
+    public List<StoreNoticeKind> Kinds { get; } = [];
+    public void Notice(StoreNotice n)
+    {
+        Notices.Add(Brickvale.Game.State.StoreNotices.Text(n));
+        Kinds.Add(n.Kind);
+    }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

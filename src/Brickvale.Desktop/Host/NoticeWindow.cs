@@ -4,19 +4,22 @@ using Raylib_cs;
 namespace Brickvale.Desktop.Host;
 
 /// <summary>
-/// The small window a second copy shows instead of the game: a copy started from a desktop
-/// entry has no console, so a line on stderr alone would look like nothing happened.
-/// It reads and writes nothing in the data folder.
+/// A small window with one message, for what the player must hear outside the game: a copy
+/// started from a desktop entry has no console, so a line on stderr alone would look like
+/// nothing happened. It reads and writes nothing in the data folder.
 /// </summary>
-public static class AlreadyOpenWindow
+public static class NoticeWindow
 {
-    public const string Title = "Brickvale is already open";
-    public static readonly string[] Lines = { "Switch to its window, or close it", "before starting the game again." };
+    public static readonly (string Title, string[] Lines) AlreadyOpen =
+        ("Brickvale is already open", new[] { "Switch to its window, or close it", "before starting the game again." });
+    public static readonly (string Title, string[] Lines) NotSaved =
+        ("Some progress was not saved", new[] { "Your latest changes could not be written", "(the disk may be full). Sorry about that." });
     private const int Width = 520, Height = 240;
 
     /// <summary>Shows the notice until the player dismisses it (a key, a click, the close box), or for <paramref name="frames"/> frames.</summary>
-    public static void Show(string assetsRoot, int frames, string? screenshot)
+    public static void Show((string Title, string[] Lines) notice, string assetsRoot, int frames, string? screenshot)
     {
+        var (title, lines) = notice;
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "Brickvale");
@@ -37,8 +40,8 @@ public static class AlreadyOpenWindow
                 bool over = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(255, 248, 236, 255));
-                Centred(bold, Title, 34, 30, ink);
-                for (int i = 0; i < Lines.Length; i++) Centred(medium, Lines[i], 86 + i * 28, 22, ink);
+                Centred(bold, title, 34, 30, ink);
+                for (int i = 0; i < lines.Length; i++) Centred(medium, lines[i], 86 + i * 28, 22, ink);
                 Raylib.DrawRectangleRounded(button, 0.5f, 12, over ? new Color(40, 128, 196, 255) : new Color(52, 146, 214, 255));
                 var ok = Raylib.MeasureTextEx(bold, "OK", 26, 0);
                 Raylib.DrawTextEx(bold, "OK", new Vector2(button.X + (button.Width - ok.X) / 2, button.Y + (button.Height - ok.Y) / 2), 26, 0, Color.White);
