@@ -36,13 +36,22 @@ internal sealed class TemplateLoader
             switch (parts[1])
             {
                 case "Models" when category == 0 && _library.Exists(ContentPaths.Model(0, number)):
-                    return BuildBeginnerModel(_library.LoadBeginnerModel(number));
+                    return BuildBeginnerModel(BeginnerModelOf(number));
                 case "Model Icons" when category == 0 && _library.Exists(ContentPaths.Bar(0, number)):
-                    return BuildBeginnerBar(_library.LoadBeginnerBar(number));
+                {
+                    var bar = _library.LoadBeginnerBar(number);
+                    Refuse(bar.File, ContentValidator.CheckBeginner(BeginnerModelOf(number), bar));
+                    return BuildBeginnerBar(bar);
+                }
                 case "Models" when category != 0 && _library.Exists(ContentPaths.Model(category, number)):
                     return BuildExpertModel(_library.LoadExpertModel(number));
                 case "Model Icons" when category != 0 && _library.Exists(ContentPaths.Bar(category, number)):
-                    return BuildExpertBars(_library.LoadExpertBars(number), _library.LoadExpertModel(number));
+                {
+                    var bars = _library.LoadExpertBars(number);
+                    var model = _library.LoadExpertModel(number);
+                    Refuse(bars.File, ContentValidator.CheckExpert(model, bars));
+                    return BuildExpertBars(bars, model);
+                }
                 case "Gallery Icons" when category != 0 && _library.Exists(path + ".png"):
                     return new Sprite(Texture(path + ".png"));
                 case "Materials" when category != 0 && _library.Exists(ContentPaths.Material(number)):
@@ -58,6 +67,25 @@ internal sealed class TemplateLoader
             return _library.Exists(rel) ? new Sprite(Texture(rel)) : null;
         }
         return null;
+    }
+
+    // The bar is checked against its model, and the scene loads both: the last model read is kept for the second load.
+    private (int Number, BeginnerModel Model)? _lastBeginner;
+
+    private BeginnerModel BeginnerModelOf(int number)
+    {
+        if (_lastBeginner is { } last && last.Number == number) return last.Model;
+        var model = _library.LoadBeginnerModel(number);
+        _lastBeginner = (number, model);
+        return model;
+    }
+
+    /// <summary>A bar that does not fit its model is refused whole: the build could never finish, or finish early.</summary>
+    private static void Refuse(string file, List<string> problems)
+    {
+        if (problems.Count == 0) return;
+        string first = problems[0].StartsWith(file + ": ", StringComparison.Ordinal) ? problems[0][(file.Length + 2)..] : problems[0];
+        throw new ContentException(file, problems.Count == 1 ? first : $"{first} (and {problems.Count - 1} more)");
     }
 
     private Texture2D Texture(string relative)

@@ -328,13 +328,13 @@ public class CarrierTests
     [Fact]
     public void A_copied_piece_is_carried_itself_and_its_template_stays_put()
     {
-        var h = PieceTestKit.Ready(3, Fixtures.Bar(new[] { new PieceSpec(0, new[] { 0, 0 }), new PieceSpec(1, new[] { 0, 0 }) }));
+        var h = PieceTestKit.Ready(3);
         var d = h.Driver();
         var original = h.Piece("0");
         var mover = original.gameObject.GetComponent<ObjectMovement>()!;
         Assert.False(mover.canMove); // its carrier exists before the copy is made
         var copy = h.Runtime.Instantiate(original.gameObject, original.parent);
-        copy.name = "2";
+        copy.name = "2"; // takes part 2 from the piece of that name
         d.Frames(2);
 
         d.Pick(copy.transform);

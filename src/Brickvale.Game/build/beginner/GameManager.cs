@@ -69,25 +69,17 @@ public partial class GameManager : Component
     {
         modelCamInitialPosition = modelCam.transform.position;
         modelCamDefaultZoom = modelCam.fieldOfView;
-
-        string barPath = CategoryText + "/Model Icons/" + ModelNumberText;
-        string modelPath = CategoryText + "/Models/" + ModelNumberText;
-        lowerBarPanel = Resources.Load<GameObject>(barPath)
-            ?? throw new InvalidOperationException($"Missing bar asset '{barPath}'.");
-        var content = runtime.Instantiate(lowerBarPanel, BarView);
-
-        selectedModel = Resources.Load<GameObject>(modelPath)
-            ?? throw new InvalidOperationException($"Missing model asset '{modelPath}'.");
-        runtime.Instantiate(selectedModel, model);
-
-        MyGlobalValues.modelRotationAngle = 0;
-
-        var scroll = BarView.gameObject.GetComponent<ScrollRect>();
-        if (scroll != null) scroll.content = (RectTransform)content.transform;
-
         upperBar = Upper_UI_Canvas.GetChild(0);
         SetHintCountText(runtime.Services.Preferences.GetInt(PrefKeys.Hints, 0));
         watchAdPanel = Upper_UI_Canvas.GetChild(1);
+        StartCoroutine(Loading());
+
+        if (LoadModelAndBar() is { } damage)
+        {
+            ShowDamagedModel(damage);
+            return;
+        }
+        MyGlobalValues.modelRotationAngle = 0;
 
         // A model whose stored progress lists every part was paid for when it was finished,
         // however the scene was opened: it counts as completed before.
@@ -98,7 +90,6 @@ public partial class GameManager : Component
 
         Invoke(nameof(WinCheck), 0.3f);
         Invoke(nameof(LowerBarAnimation), 0.65f);
-        StartCoroutine(Loading());
         modelDefaultRotation = PartHolder.eulerAngles;
     }
 
@@ -223,7 +214,7 @@ public partial class GameManager : Component
     /// <summary>Runs 0.5 s after a placement, long after the placed piece left the bar at the end of its frame.</summary>
     public void WinCheck()
     {
-        if (RemainingPieces() > 0) return;
+        if (IsDamaged || RemainingPieces() > 0) return;
         if (_completionStarted) return;
         _completionStarted = true;
         // A turn while the parts are lifted would carry them off their places.
