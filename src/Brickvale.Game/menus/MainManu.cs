@@ -242,8 +242,7 @@ public partial class MainManu : Component
         titleName.SetActive(false);
         model.gameObject.SetActive(false);
         for (int i = 0; i < HomeLayout.GroupCount; i++) Group(i).gameObject.SetActive(false);
-        panel.SetActive(true);
-        runtime.Tweens.Scale(panel.transform.GetChild(HomeLayout.PanelDialog).gameObject, Vector3.One, PanelTime);
+        SceneKit.OpenPanel(runtime, panel, PanelTime);
     }
 
     /// <summary>Shrinks a panel's dialog; <paramref name="completion"/> hides it when the tween ends.</summary>

@@ -199,16 +199,15 @@ public static class GalleryScene
 
     private static GameObject UnlockPanel(Transform parent, string name, int price, Action pay, Action shop, Action close)
     {
-        var root = Ui.Rect(parent, name);
-        root.RT().Stretch();
-        var backdrop = Ui.Image(root.transform, "Backdrop", Dim);
+        var root = HomeScene.Panel(parent, name, "Unlock this model", Palette.Sun, 840, 980, out var dialog, Palette.Ink);
+        // The top strip has its own shade, so the backdrop covers the rest only.
+        var backdrop = root.transform.GetChild(GalleryLayout.UnlockBackdrop);
+        backdrop.gameObject.GetComponent<Image>()!.color = Dim;
         backdrop.gameObject.RT().Stretch(-4, -4, -4, TopStrip);
         backdrop.gameObject.SetActive(false);
-        var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 64);
-        box.shadow = 28;
+        var box = dialog.gameObject.GetComponent<Image>()!;
         box.gameObject.RT().At(0.5f, 0.5f, 0, -60, 840, 980);
-        var band = HomeScene.TitleBand(box.transform, Palette.Sun);
-        Ui.Text(band, "Title", "Unlock this model", 64, Palette.Ink);
+        var band = dialog.Find("Title Band")!;
         var frame = Ui.Image(box.transform, "Picture", Palette.PanelTint, rounded: true, radius: 44, hits: false);
         frame.gameObject.RT().At(0.5f, 1, 0, -370, 420, 380);
         var picture = Ui.Image(frame.transform, "Image", Color.White, rounded: true, radius: 36, hits: false);
@@ -231,8 +230,6 @@ public static class GalleryScene
         var x = HomeScene.RoundButton(band, "Close", Icons.Close, Palette.Panel, 96, Palette.Ink);
         x.gameObject.RT().At(1, 0.5f, -75, 0, 96, 96);
         x.OnClick(close);
-        box.transform.localScale = Vector3.Zero;
-        root.SetActive(false);
         return root;
     }
 

@@ -168,30 +168,23 @@ public static class HomeScene
 
     public static Button RoundButton(Transform parent, string name, string glyph, Color fill, float size, Color? ink = null)
     {
-        var b = Ui.Button(parent, name, "", fill, ink ?? Color.White);
-        var img = b.GetComponent<Image>()!;
-        img.cornerRadius = size / 2;
-        img.shadow = 10;
-        SceneKit.IconLabel(b.transform, glyph, size * 0.52f, ink ?? Color.White);
+        var b = SceneKit.IconButton(parent, name, glyph, fill, ink ?? Color.White, size, size * 0.52f);
+        b.GetComponent<Image>()!.shadow = 10;
         return b;
     }
 
-    /// <summary>A full-screen panel: a dimmed backdrop, then a dialog box with a coloured title band.</summary>
-    public static GameObject Panel(Transform parent, string name, string title, Color band, float width, float height, out Transform dialog)
+    /// <summary>The kit's panel with a rounder dialog under a coloured title band.</summary>
+    public static GameObject Panel(Transform parent, string name, string title, Color band, float width, float height,
+        out Transform dialog, Color? ink = null)
     {
-        var root = Ui.Rect(parent, name);
-        root.RT().Stretch();
-        var backdrop = Ui.Image(root.transform, "Backdrop", new Color(0.16f, 0.13f, 0.3f, 0.5f));
-        backdrop.gameObject.RT().Stretch(-4, -4, -4, -4);
-        var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 64);
+        var root = SceneKit.Panel(parent, name, new Vector2(width, height));
+        dialog = SceneKit.Dialog(root);
+        var box = dialog.gameObject.GetComponent<Image>()!;
+        box.cornerRadius = 64;
         box.shadow = 28;
-        box.gameObject.RT().At(0.5f, 0.5f, 0, 0, width, height);
-        var head = TitleBand(box.transform, band);
-        var t = Ui.Text(head, "Title", title, 68, Color.White);
-        t.shadow = 3; t.shadowColor = new Color(0, 0, 0, 0.2f);
-        box.transform.localScale = Vector3.Zero;
-        root.SetActive(false);
-        dialog = box.transform;
+        var head = TitleBand(dialog, band);
+        var t = Ui.Text(head, "Title", title, 68, ink ?? Color.White);
+        if (ink == null) { t.shadow = 3; t.shadowColor = new Color(0, 0, 0, 0.2f); }
         return root;
     }
 
