@@ -16,6 +16,9 @@ public partial class GeneralScript
     public const int RateEvery = 3;
     public const float StarInterval = 0.15f;
 
+    // Children of both build scenes' upper UI.
+    public const int UpperBarChild = 0, WatchAdPanelChild = 1, RatePanelChild = 2;
+
     public Transform? Upper_UI_Canvas;
     public Transform? upperBar;
     public Transform? ratePanel;
@@ -28,9 +31,9 @@ public partial class GeneralScript
         var controller = BuildControllers.Find(runtime)
             ?? throw new InvalidOperationException("No build scene controller on the main camera.");
         Upper_UI_Canvas = controller.UpperUi;
-        upperBar = Upper_UI_Canvas.GetChild(0);
-        ratePanel = Upper_UI_Canvas.GetChild(2);
-        watchAdPanel = Upper_UI_Canvas.GetChild(1);
+        upperBar = Upper_UI_Canvas.GetChild(UpperBarChild);
+        ratePanel = Upper_UI_Canvas.GetChild(RatePanelChild);
+        watchAdPanel = Upper_UI_Canvas.GetChild(WatchAdPanelChild);
         RatePanel();
     }
 

@@ -68,12 +68,15 @@ public class GalleryIconTests
     }
 
     [Fact]
-    public void A_shipped_expert_model_is_photographed_in_its_own_scene_as_its_index_plus_100()
+    public void Leaving_a_shipped_expert_model_through_home_writes_icon_102_before_the_gallery_opens()
     {
         var h = Brickvale.Tests.Multibar.ExpertKit.Scene(2);
+        h.Runtime.RegisterScene("Gallery", _ => { });
         h.Wait(1f);
-        h.Runtime.Find("Model Camera")!.GetComponent<TransparentBackgroundScreenshotRecorder>()!.GetModelRenderer();
-        h.Step(2);
+        h.Runtime.MainCamera!.gameObject.GetComponent<Brickvale.Game.Build.Multibar.IntermediateGameManager>()!.Home();
+        h.RunUntil(() => h.Platform.Files.Exists("Gallery Icons/102.png"), 60, "the icon file");
+        Assert.NotEqual("Gallery", h.Runtime.ActiveScene);
+        Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
         var (w, ht, _) = PngHeader(h.Platform.Files.Read("Gallery Icons/102.png"));
         Assert.InRange(Math.Max(w, ht), 500, 516); // about 512: perspective makes the scaled area a pixel or two off
     }

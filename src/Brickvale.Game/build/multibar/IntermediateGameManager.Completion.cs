@@ -235,5 +235,6 @@ public partial class IntermediateGameManager : IModelCamScene
 
     private void ShowInterstitial() => runtime.Services.Ads.ShowInterstitial();
 
-    private void CaptureGalleryIcon() { }
+    private void CaptureGalleryIcon() =>
+        modelCam.gameObject.GetComponent<Sharing.TransparentBackgroundScreenshotRecorder>()?.GetModelRenderer();
 }
