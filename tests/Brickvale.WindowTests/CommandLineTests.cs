@@ -146,7 +146,7 @@ public class CommandLineTests
         Assert.True(r.ExitCode == 0, r.ToString());
         foreach (var opt in new[] { "--data-dir", "--scene", "--category", "--model", "--frames", "--fixed-dt", "--screenshot", "--input" })
             Assert.Contains(opt, r.Stdout);
-        Assert.Contains("(default: \"Game Play\"", r.Stdout);
+        Assert.Contains($"(default: \"{Brickvale.Game.GameBootstrap.FirstScene}\", or the model's build scene", r.Stdout);
         Assert.Contains("0-based index", r.Stdout);
     }
 }

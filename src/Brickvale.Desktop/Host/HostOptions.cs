@@ -27,13 +27,17 @@ public sealed class HostOptions
     public Platform.HouseAdMode? Ads;
     public bool Help;
 
-    public const string Usage = """
+    /// <summary>The help text; the scene line names the game's real first scene.</summary>
+    public static string Usage => UsageText.Replace("{first}", Game.GameBootstrap.FirstScene);
+
+    private const string UsageText = """
         Usage: Brickvale [options]
 
           --data-dir DIR      folder for saved progress, settings and pictures
                               (default: $XDG_DATA_HOME/Brickvale, else ~/.local/share/Brickvale)
           --pictures-dir DIR  save pictures into DIR/Brickvale (default: the Pictures folder)
-          --scene NAME        scene to open first (default: "Game Play"; RenderDemo shows the renderer check scene)
+          --scene NAME        scene to open first (default: "{first}", or the model's build scene
+                              when --model is given; RenderDemo shows the renderer check scene)
           --category C        model category for a build scene (0 = beginner)
           --model M           model to build: its 0-based index in the category (0 = the first model)
           --frames N          quit after N frames
