@@ -84,18 +84,6 @@ public static class PrefFormats
         return parts;
     }
 
-    /// <summary>Completion percentage: distinct valid entries over the part count, never above 100.</summary>
-    public static float ProgressPercent(string value, int partCount, Func<string, bool>? valid = null)
-    {
-        if (partCount <= 0) return 0f;
-        int n = ReadProgress(value, valid).Count;
-        return Math.Min(100f, (float)n / partCount * 100f);
-    }
-
-    /// <summary>An entry of a beginner progress string: a part index of a model with <paramref name="partCount"/> parts.</summary>
-    public static Func<string, bool> BeginnerEntry(int partCount) =>
-        e => TryParseExactInt(e, out int p) && p >= 0 && p < partCount;
-
     /// <summary>Entry of a multi-bar model: bar index, "_", part index within the bar.</summary>
     public static string MultiBarEntry(int bar, int part) =>
         bar.ToString(CultureInfo.InvariantCulture) + "_" + part.ToString(CultureInfo.InvariantCulture);

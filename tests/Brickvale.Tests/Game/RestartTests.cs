@@ -79,7 +79,7 @@ public class RestartTests
         }
         var entries = h.Prefs.GetString(Key, "").Split(',');
         Assert.Equal(Parts, PrefFormats.ProgressParts(h.Prefs.GetString(Key, ""), Parts).Count);
-        Assert.Equal(100f, PrefFormats.ProgressPercent(h.Prefs.GetString(Key, ""), Parts, PrefFormats.BeginnerEntry(Parts)));
+        Assert.Equal(100f, Brickvale.Game.Menus.GalleryProgress.Percent(0, h.Prefs.GetString(Key, ""), Parts));
         Assert.Equal(entries.Length, remaining > 0 ? stored.Split(',').Length + remaining : stored.Split(',').Length);
     }
 
@@ -90,14 +90,4 @@ public class RestartTests
     [InlineData("1_0,1_2", "1_2", "1_0,1_2")]
     public void An_entry_already_in_the_progress_string_is_not_written_again(string current, string entry, string expected) =>
         Assert.Equal(expected, PrefFormats.AppendProgress(current, entry));
-
-    [Theory]
-    [InlineData("", 0f)]
-    [InlineData("2", 25f)]
-    [InlineData("2,2,2,2,2", 25f)]
-    [InlineData("0,1,2,3,0,1,2,3", 100f)]
-    [InlineData("0,1,2,3,4,5,6", 100f)] // parts the model does not have
-    [InlineData(",,x,3", 25f)]
-    public void No_percentage_passes_100_and_repeats_and_junk_do_not_count(string stored, float percent) =>
-        Assert.Equal(percent, PrefFormats.ProgressPercent(stored, Parts, PrefFormats.BeginnerEntry(Parts)));
 }
