@@ -44,7 +44,7 @@ public sealed class ExpertReplayTests : IDisposable
 
     private static (string Script, string Progress, int Coins, int Bars) RecordBuild()
     {
-        MyGlobalValues.ResetForNewProcess();
+        ProcessState.Reset(new Services());
         var prefs = new MemoryPreferenceStore();
         var rt = new Runtime(new Services { Preferences = prefs, DataPath = Path.GetTempPath() }) { Logger = _ => { } };
         rt.Screen.Resize(Width, Height);

@@ -63,6 +63,7 @@ public static class IntermediateScene
 
         var gm = mainCamGo.AddComponent<IntermediateGameManager>();
         mainCamGo.AddComponent<Sharing.GeneralScript>();
+        mainCamGo.AddComponent<Sharing.Test>();
         gm.modelCam = modelCam;
         gm.model = modelHolder.transform;
         gm.UI_Canvas = lower.transform;
@@ -196,8 +197,7 @@ public static class IntermediateScene
         var general = gm.gameObject.GetComponent<Sharing.GeneralScript>()!;
         general.BindWatchAdPanel(gm.Upper_UI_Canvas.GetChild(L.WatchAdPanel));
         general.BindRatePanel(gm.Upper_UI_Canvas.GetChild(L.RatePanel));
-        // Saving and sharing the picture come with the screenshot services; until then they stay off.
-        ui.Screenshot.gameObject.SetActive(false);
-        ui.Share.gameObject.SetActive(false);
+        ui.Screenshot.OnClick(general.SaveSS);
+        ui.Share.OnClick(general.ShareSS);
     }
 }
