@@ -129,6 +129,27 @@ public class ExpertCompletionTests
     }
 
     [Fact]
+    public void Home_while_zoomed_snaps_back_then_writes_the_icon_as_index_plus_100_and_fades_to_the_gallery()
+    {
+        var (h, d, gm) = Ready("0_0,0_1", model: 3);
+        var home = gm.modelCam.transform.position;
+        d.Swipe(right: true);
+        gm.ModelCamZoomed();
+        gm.modelCam.fieldOfView = 12;
+        gm.modelCam.transform.position = home + new Vector3(1, 0, 0);
+        gm.Home();
+        d.Frames(2);
+        Assert.Equal(home, gm.modelCam.transform.position);
+        Assert.Equal(gm.modelDefaultRotation, gm.GroupHolder.eulerAngles);
+        Assert.Equal(0, MyGlobalValues.modelRotationAngle);
+        Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
+        gm.Home(); // once leaving, nothing more
+        d.WaitUntil(() => h.Platform.Files.Exists("Gallery Icons/103.png"), 1f, "the icon");
+        Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
+        d.WaitUntil(() => h.Runtime.ActiveScene == SceneCatalog.Gallery, 2f, "the gallery");
+    }
+
+    [Fact]
     public void A_second_back_during_the_cameras_glide_home_already_leaves()
     {
         var (h, d, gm) = Ready();

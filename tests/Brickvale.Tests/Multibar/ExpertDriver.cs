@@ -42,8 +42,12 @@ public sealed class ExpertDriver
     public IntermediateGameManager Gm => Rt.MainCamera?.gameObject.GetComponent<IntermediateGameManager>()
         ?? throw new InvalidOperationException("No expert scene controller on the main camera.");
 
+    /// <summary>Runs before every step, as a host delivers what the platform finished (screen reads).</summary>
+    public Action? BeforeStep { get; init; }
+
     public void Frame()
     {
+        BeforeStep?.Invoke();
         Rt.Input.SetPointer(_pointer, _down);
         Recorder?.Capture(Rt.Time.frameCount + 1, Rt.Input, new Vector2(Rt.Screen.width, Rt.Screen.height));
         Rt.Step(Dt);

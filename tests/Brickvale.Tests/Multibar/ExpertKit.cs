@@ -47,7 +47,7 @@ public static class ExpertKit
     public static IntermediateGameManager Igm(this TestHost h) =>
         h.Runtime.MainCamera!.gameObject.GetComponent<IntermediateGameManager>()!;
 
-    public static ExpertDriver Expert(this TestHost h) => new(h.Runtime, h.Dt);
+    public static ExpertDriver Expert(this TestHost h) => new(h.Runtime, h.Dt) { BeforeStep = h.Platform.Capture.Deliver };
 
     public static int Coins(this TestHost h) => h.Prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins);
 }

@@ -235,6 +235,10 @@ public partial class IntermediateGameManager : IModelCamScene
 
     private void ShowInterstitial() => runtime.Services.Ads.ShowInterstitial();
 
-    private void CaptureGalleryIcon() =>
-        modelCam.gameObject.GetComponent<Sharing.TransparentBackgroundScreenshotRecorder>()?.GetModelRenderer();
+    private void CaptureGalleryIcon()
+    {
+        var recorder = modelCam.gameObject.GetComponent<Sharing.TransparentBackgroundScreenshotRecorder>()
+            ?? throw new InvalidOperationException("The model camera has no gallery icon recorder.");
+        recorder.GetModelRenderer();
+    }
 }
