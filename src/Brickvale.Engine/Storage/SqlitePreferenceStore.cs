@@ -346,7 +346,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _writesSinceCheckpoint = 0;
         // Marked first: a run killed mid-checkpoint leaves a half-updated file that needs its journal.
         files.RecordOwner(checkpointing: true);
-        Execute(_connection!, "PRAGMA wal_checkpoint(TRUNCATE);");
+        // RESTART, not TRUNCATE: later writes reuse the journal's space rather than grow the file.
+        Execute(_connection!, "PRAGMA wal_checkpoint(RESTART);");
         files.RecordOwner(checkpointing: false);
     }
 
