@@ -25,11 +25,7 @@ public partial class ObjectMovement : ICarriedPiece
 
     public bool IsLocked => RestAlpha <= LockedAlpha;
 
-    protected override void Awake()
-    {
-        _ = RestAlpha;
-        Carrier.NoteHome();
-    }
+    protected override void Awake() => _ = RestAlpha;
 
     /// <summary>Pickable from now on, at full alpha.</summary>
     public void Unlock()

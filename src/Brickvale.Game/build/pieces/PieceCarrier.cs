@@ -71,7 +71,7 @@ public sealed class PieceCarrier
     public Vector3 restScale = Vector3.One;
     /// <summary>The bar the piece was picked from.</summary>
     public Transform? originBar;
-    /// <summary>The piece's place in its bar's first order; -1 until <see cref="NoteHome"/>.</summary>
+    /// <summary>The piece's place in its bar's order before anything was taken out; -1 until a piece of the bar is first picked.</summary>
     public int homeRank = -1;
 
     private Vector3 _liftedRestLocal;
@@ -115,6 +115,7 @@ public sealed class PieceCarrier
         objectName = part;
         objectSibilingIndex = t.GetSiblingIndex();
         originBar = t.parent;
+        if (homeRank < 0 && originBar != null) RankBar(originBar);
 
         // Out of the bar into the bar view: it no longer scrolls and draws above the bar.
         t.SetParent(t.parent!.parent, true);
@@ -198,10 +199,12 @@ public sealed class PieceCarrier
         canAnimate = true;
     }
 
-    /// <summary>Records the piece's place in its bar; the kind calls it when the piece joins the scene, bar complete.</summary>
-    public void NoteHome()
+    /// <summary>At the first pick from a bar every piece is in it: that order is what returns keep.</summary>
+    private static void RankBar(Transform bar)
     {
-        if (homeRank < 0 && _piece.transform.parent != null) homeRank = _piece.transform.GetSiblingIndex();
+        for (int i = 0; i < bar.childCount; i++)
+            if (bar.GetChild(i).gameObject.GetComponent<ICarriedPiece>() is { } other && other.Carrier.homeRank < 0)
+                other.Carrier.homeRank = i;
     }
 
     /// <summary>

@@ -31,8 +31,6 @@ public sealed class ScrollerObjectMovement : Component, ICarriedPiece
     public bool canMove => Carrier.canMove;
     public Vector3 mousePos => Carrier.mousePos;
 
-    protected override void Awake() => Carrier.NoteHome();
-
     public Transform Icon => transform.GetChild(0);
     private Image? Overlay => Icon.childCount > 0 ? Icon.GetChild(0).gameObject.GetComponent<Image>() : null;
 
