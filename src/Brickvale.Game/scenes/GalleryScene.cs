@@ -8,19 +8,42 @@ using Brickvale.Game.Menus;
 namespace Brickvale.Game.Scenes;
 
 /// <summary>Child positions the gallery relies on.</summary>
+[SceneLayout(GalleryScene.Name)]
 public static class GalleryLayout
 {
+    private const string Bg = "Gallery Canvas/BG", Beginner = Bg + "/Panels/Beginner Panel", Card = Beginner + "/Scroll Area/Grid/#0";
+
     // BG
-    public const int PanelHolder = 0, Header = 1, ShadeTop = 2, UnlockPanels = 3, ResumePanel = 4, LoadingOverlay = 5;
+    [Child(Bg, "Panels")] public const int PanelHolder = 0;
+    [Child(Bg, "Header")] public const int Header = 1;
+    [Child(Bg, "Shade Top")] public const int ShadeTop = 2;
+    [Child(Bg, "Unlock Panels")] public const int UnlockPanels = 3;
+    [Child(Bg, "Resume Panel")] public const int ResumePanel = 4;
+    [Child(Bg, "Loading")] public const int LoadingOverlay = 5;
     // Category panel, and its scroll area
-    public const int Tab = 0, ScrollArea = 1, Grid = 0;
+    [Child(Beginner, "Tab")] [Child(Bg + "/Panels/Expert Panel", "Tab")] public const int Tab = 0;
+    [Child(Beginner, "Scroll Area")] public const int ScrollArea = 1;
+    [Child(Beginner + "/Scroll Area", "Grid")] public const int Grid = 0;
     // Model card
-    public const int CardIcon = 0, CardBurst = 1, CardLock = 2, CardBar = 3, CardTitle = 4, CardDone = 5;
-    public const int PercentLabel = 0, BurstAnchor = 0, LockMarker = 0, BarFill = 0;
+    [Child(Card, "Icon")] public const int CardIcon = 0;
+    [Child(Card, "Burst")] public const int CardBurst = 1;
+    [Child(Card, "Lock")] public const int CardLock = 2;
+    [Child(Card, "Progress Bar")] public const int CardBar = 3;
+    [Child(Card, "Title")] public const int CardTitle = 4;
+    [Child(Card, "Done")] public const int CardDone = 5;
+    [Child(Card + "/Icon", "Percent")] public const int PercentLabel = 0;
+    [Child(Card + "/Burst", "Anchor")] public const int BurstAnchor = 0;
+    [Child(Card + "/Lock", "Lock Marker")] public const int LockMarker = 0;
+    [Child(Card + "/Progress Bar", "Fill")] public const int BarFill = 0;
     // Unlock panels
-    public const int BeginnerUnlock = 0, ExpertUnlock = 1, UnlockBackdrop = 0, UnlockDialog = 1;
+    [Child(Bg + "/Unlock Panels", "Unlock Panel")] public const int BeginnerUnlock = 0;
+    [Child(Bg + "/Unlock Panels", "Expert Unlock Panel")] public const int ExpertUnlock = 1;
+    [Child(Bg + "/Unlock Panels/Unlock Panel", "Backdrop")] public const int UnlockBackdrop = 0;
+    [Child(Bg + "/Unlock Panels/Unlock Panel", "Dialog")] public const int UnlockDialog = 1;
     // Resume panel
-    public const int ResumeVariants = 0, ResumeVariant = 0, FinishedVariant = 1;
+    [Child(Bg + "/Resume Panel", "Variants")] public const int ResumeVariants = 0;
+    [Child(Bg + "/Resume Panel/Variants", "Resume")] public const int ResumeVariant = 0;
+    [Child(Bg + "/Resume Panel/Variants", "Finished")] public const int FinishedVariant = 1;
 }
 
 /// <summary>The gallery, "Gallery", as authored: both category panels, their cards, and the unlock and resume panels.</summary>

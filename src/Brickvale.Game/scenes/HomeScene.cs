@@ -9,21 +9,35 @@ using Brickvale.Game.Menus;
 namespace Brickvale.Game.Scenes;
 
 /// <summary>Child positions the main menu relies on.</summary>
+[SceneLayout(HomeScene.Name)]
 public static class HomeLayout
 {
+    private const string Bg = "Menu Canvas/BG";
+
     // Menu canvas groups (cnvas_BG)
-    public const int MainGroup = 0, LowerPanel = 1, DailyBonusGroup = 2, SpinWheelGroup = 3, TopGroup = 4;
-    public const int GroupCount = 5;
+    [Child(Bg, "Main Group")] public const int MainGroup = 0;
+    [Child(Bg, "Lower Panel")] public const int LowerPanel = 1;
+    [Child(Bg, "Daily Bonus Group")] public const int DailyBonusGroup = 2;
+    [Child(Bg, "Spin Wheel Group")] public const int SpinWheelGroup = 3;
+    [Child(Bg, "Top Group")] public const int TopGroup = 4;
+    [ChildCount(Bg)] public const int GroupCount = 5;
     // Lower panel buttons, popped in in this order
-    public const int SettingsButton = 0, LikeButton = 1, RateButton = 2, ShareButton = 3;
+    [Child(Bg + "/Lower Panel", "Settings")] public const int SettingsButton = 0;
+    [Child(Bg + "/Lower Panel", "Like")] public const int LikeButton = 1;
+    [Child(Bg + "/Lower Panel", "Rate")] public const int RateButton = 2;
+    [Child(Bg + "/Lower Panel", "Share")] public const int ShareButton = 3;
     // Panels: the backdrop, then the dialog box that grows from scale 0
-    public const int PanelBackdrop = 0, PanelDialog = 1;
+    [Child("Menu Canvas/Settings Panel", "Backdrop")] [Child("Menu Canvas/Exit Panel", "Backdrop")] public const int PanelBackdrop = 0;
+    [Child("Menu Canvas/Settings Panel", "Dialog")] [Child("Menu Canvas/Exit Panel", "Dialog")] public const int PanelDialog = 1;
     // Showcase model
-    public const int ShowcaseParts = 0, ShowcasePodium = 1, ShowcaseTargets = 2;
+    [Child("Showcase", "Parts")] public const int ShowcaseParts = 0;
+    [Child("Showcase", "Podium")] public const int ShowcasePodium = 1;
+    [Child("Showcase", "Targets")] public const int ShowcaseTargets = 2;
     /// <summary>The last children of the part holder stand in place from the start.</summary>
-    public const int PartsNotFlown = 4;
-    public const int LoadingOverlay = 0;
-    public const int TitleRest = 0, TitleMoving = 1;
+    [NotAChild] public const int PartsNotFlown = 4;
+    [Child("Loading Canvas", "Loading")] public const int LoadingOverlay = 0;
+    [Child("Menu Canvas/Title", "Title Rest")] public const int TitleRest = 0;
+    [Child("Menu Canvas/Title", "Title Badge")] public const int TitleMoving = 1;
 }
 
 /// <summary>The main menu, "Home", as authored: every object and field its controller relies on.</summary>
