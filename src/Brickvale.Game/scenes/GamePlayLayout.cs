@@ -31,6 +31,10 @@ public static class GamePlayLayout
     [Child(Upper, "View Controls")] public const int ViewControls = 4;
     [Child(Upper, "Completion Panel")] public const int CompletionPanel = 5;
     [Child(Upper, "Toast")] public const int ToastBox = 6;
+    // The watch-ad and rate panels' box, the rate panel's stars, the toast's message.
+    [Child(Upper + "/Watch Ad Panel", "Dialog")] [Child(Upper + "/Rate Panel", "Dialog")] public const int PanelBox = 0;
+    [Child(Upper + "/Rate Panel/Dialog", "Stars")] public const int RateStars = 0;
+    [Child(Upper + "/Toast", "Message")] public const int ToastMessage = 0;
 
     // Under the upper bar; the hint group's button and the button's count; the thumbnail's picture.
     [Child(Bar, "Back Button")] public const int BackButton = 0;

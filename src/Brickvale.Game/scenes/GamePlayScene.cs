@@ -53,6 +53,10 @@ public static class GamePlayScene
         var hidden = Ui.Rect(lower.transform, "Hidden Mark");
         hidden.RT().Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HiddenY), new Vector2(-48, BarPanelHeight));
 
+        panelImg.transform.SetSiblingIndex(GamePlayLayout.LowerBarPanel);
+        shown.transform.SetSiblingIndex(GamePlayLayout.ShownMark);
+        hidden.transform.SetSiblingIndex(GamePlayLayout.HiddenMark);
+
         var scrollerImg = Ui.Image(panelImg.transform, "Scroller", Palette.Slot, rounded: true, radius: 40f);
         scrollerImg.gameObject.RT().Stretch(22, 22, 22, 22);
         scrollerImg.gameObject.AddComponent<Selectable>();
@@ -64,7 +68,7 @@ public static class GamePlayScene
         // Upper UI
         var upper = Ui.Canvas("Upper_UI_Canvas", CanvasMode.Overlay, 10);
         UpperUi.Build(upper.transform, out var tutorial);
-        Sharing.GeneralScript.CreateToastBox(upper.transform);
+        Sharing.GeneralScript.CreateToastBox(upper.transform).transform.SetSiblingIndex(GamePlayLayout.ToastBox);
 
         // Loading overlay, above everything; it never takes touches
         var loadingCanvas = Ui.Canvas("Loading Canvas", CanvasMode.Overlay, 100);

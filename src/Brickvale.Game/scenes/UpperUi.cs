@@ -2,14 +2,11 @@ using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Beginner;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Scenes;
 
-/// <summary>
-/// The upper UI of the beginner scene. Child order matters to the controller:
-/// 0 upper bar (0 back, 1 hint group → hint button → count, 2 thumbnail → image),
-/// 1 watch-ad panel, 2 rate panel, 3 tutorial panel, 4 view controls, 5 completion panel.
-/// </summary>
+/// <summary>The upper UI of the beginner scene, laid out as <see cref="GamePlayLayout"/> says.</summary>
 public static class UpperUi
 {
     public static void Build(Transform canvas, out Transform tutorial)
@@ -102,21 +99,35 @@ public static class UpperUi
             b.gameObject.SetActive(false);
         }
         foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;
+
+        // Built in order; placed by the layout, which is what the controllers read.
+        bar.transform.SetSiblingIndex(L.UpperBar);
+        back.transform.SetSiblingIndex(L.BackButton);
+        hintGroup.transform.SetSiblingIndex(L.HintGroup);
+        thumb.transform.SetSiblingIndex(L.ModelThumbnail);
+        progress.transform.SetSiblingIndex(L.Progress);
+        count.transform.SetSiblingIndex(L.HintCount);
+        thumbImg.transform.SetSiblingIndex(L.ThumbnailImage);
+        canvas.Find("Watch Ad Panel")!.SetSiblingIndex(L.WatchAdPanel);
+        canvas.Find("Rate Panel")!.SetSiblingIndex(L.RatePanel);
+        tut.transform.SetSiblingIndex(L.TutorialPanel);
+        view.transform.SetSiblingIndex(L.ViewControls);
+        done.transform.SetSiblingIndex(L.CompletionPanel);
     }
 
     /// <summary>Hooks the upper UI's controls to the scene controller once both exist.</summary>
     public static void Wire(GameManager gm)
     {
         var upper = gm.Upper_UI_Canvas;
-        var bar = upper.GetChild(0);
-        if (bar.GetChild(1).GetChild(0).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
+        var bar = upper.GetChild(L.UpperBar);
+        if (bar.GetChild(L.HintGroup).GetChild(L.HintButton).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
         // The way back leads to the gallery; until that scene exists the control stays hidden.
-        bar.GetChild(0).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
+        bar.GetChild(L.BackButton).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
         if (gm.gameObject.GetComponent<Sharing.GeneralScript>() is { } gs)
         {
-            gs.BindWatchAdPanel(upper.GetChild(1));
-            gs.BindRatePanel(upper.GetChild(2));
-            if (upper.GetChild(5).Find("Buttons") is { } buttons)
+            gs.BindWatchAdPanel(upper.GetChild(L.WatchAdPanel));
+            gs.BindRatePanel(upper.GetChild(L.RatePanel));
+            if (upper.GetChild(L.CompletionPanel).Find("Buttons") is { } buttons)
             {
                 Enable(buttons.Find("Screenshot"), gs.SaveSS);
                 Enable(buttons.Find("Share"), gs.ShareSS);

@@ -5,6 +5,7 @@ using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.Scenes;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Sharing;
 
@@ -17,7 +18,7 @@ public partial class GeneralScript
     public const float StarInterval = 0.15f;
 
     // Children of both build scenes' upper UI.
-    public const int UpperBarChild = 0, WatchAdPanelChild = 1, RatePanelChild = 2;
+    public const int UpperBarChild = L.UpperBar, WatchAdPanelChild = L.WatchAdPanel, RatePanelChild = L.RatePanel;
 
     public Transform? Upper_UI_Canvas;
     public Transform? upperBar;
@@ -31,9 +32,9 @@ public partial class GeneralScript
         var controller = BuildControllers.Find(runtime)
             ?? throw new InvalidOperationException("No build scene controller on the main camera.");
         Upper_UI_Canvas = controller.UpperUi;
-        upperBar = Upper_UI_Canvas.GetChild(UpperBarChild);
-        ratePanel = Upper_UI_Canvas.GetChild(RatePanelChild);
-        watchAdPanel = Upper_UI_Canvas.GetChild(WatchAdPanelChild);
+        upperBar = Upper_UI_Canvas.GetChild(L.UpperBar);
+        ratePanel = Upper_UI_Canvas.GetChild(L.RatePanel);
+        watchAdPanel = Upper_UI_Canvas.GetChild(L.WatchAdPanel);
         RatePanel();
     }
 
@@ -49,7 +50,7 @@ public partial class GeneralScript
             .OnComplete(this, nameof(RatePanelStars));
     }
 
-    private Transform? Stars => ratePanel is { childCount: > 0 } p && p.GetChild(0).childCount > 0 ? p.GetChild(0).GetChild(0) : null;
+    private Transform? Stars => ratePanel is { childCount: > L.PanelBox } p && p.GetChild(L.PanelBox).childCount > L.RateStars ? p.GetChild(L.PanelBox).GetChild(L.RateStars) : null;
 
     public void RatePanelStars()
     {
@@ -122,7 +123,7 @@ public partial class GeneralScript
     /// <summary>Binds the rate panel's buttons, as the scene would in its editor.</summary>
     public void BindRatePanel(Transform panel)
     {
-        var box = panel.GetChild(0);
+        var box = panel.GetChild(L.PanelBox);
         box.Find("Rate Button")!.gameObject.GetComponent<Button>()!.OnClick(YesGoingForRate);
         box.Find("Later Button")!.gameObject.GetComponent<Button>()!.OnClick(NotGoingForRate);
     }

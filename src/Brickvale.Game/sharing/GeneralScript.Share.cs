@@ -5,6 +5,7 @@ using Brickvale.Engine.Platform;
 using Brickvale.Engine.Rendering;
 using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Sharing;
 
@@ -16,7 +17,7 @@ public partial class GeneralScript
     public const string SavedMessage = "Image Successfully Save To Gallery";
     public const float PanelHiddenFor = 0.2f;
     /// <summary>The completion panel is the upper UI's sixth child.</summary>
-    public const int CompletionPanelChild = 5;
+    public const int CompletionPanelChild = L.CompletionPanel;
 
     /// <summary>The last screen capture.</summary>
     public Texture2D? ss;

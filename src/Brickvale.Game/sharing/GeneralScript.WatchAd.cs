@@ -4,6 +4,7 @@ using Brickvale.Engine.Core;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Scenes;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Sharing;
 
@@ -55,9 +56,9 @@ public partial class GeneralScript
     private Text? HintCountText()
     {
         if (upperBar is not { childCount: > 1 } bar) return null;
-        var group = bar.GetChild(1);
-        if (group.childCount == 0 || group.GetChild(0).childCount == 0) return null;
-        return group.GetChild(0).GetChild(0).gameObject.GetComponent<Text>();
+        var group = bar.GetChild(L.HintGroup);
+        if (group.childCount <= L.HintButton || group.GetChild(L.HintButton).childCount <= L.HintCount) return null;
+        return group.GetChild(L.HintButton).GetChild(L.HintCount).gameObject.GetComponent<Text>();
     }
 
     public void CloseWatchAdPanel()
@@ -105,7 +106,7 @@ public partial class GeneralScript
     /// <summary>Binds the watch-ad panel's buttons, as the scene would in its editor.</summary>
     public void BindWatchAdPanel(Transform panel)
     {
-        var box = panel.GetChild(0);
+        var box = panel.GetChild(L.PanelBox);
         box.Find("Watch Button")!.gameObject.GetComponent<Button>()!.OnClick(WatchVideoAd);
         box.Find("Close")!.gameObject.GetComponent<Button>()!.OnClick(() =>
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Scenes;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Sharing;
 
@@ -30,7 +31,7 @@ public partial class GeneralScript : Component
     }
 
     private static Text? MessageText(GameObject box) =>
-        box.transform.childCount > 0 ? box.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
+        box.transform.childCount > L.ToastMessage ? box.transform.GetChild(L.ToastMessage).gameObject.GetComponent<Text>() : null;
 
     public IEnumerator ChangeColor()
     {

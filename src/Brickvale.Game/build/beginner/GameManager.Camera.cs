@@ -1,6 +1,7 @@
 using Brickvale.Engine.Tweening;
 using Brickvale.Game.Cameras;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
 
@@ -17,8 +18,8 @@ public partial class GameManager : IModelCamScene
         if (upperBar != null)
         {
             // The thumbnail and the hint group make room for the model.
-            upperBar.GetChild(2).gameObject.SetActive(false);
-            upperBar.GetChild(1).gameObject.SetActive(false);
+            upperBar.GetChild(L.ModelThumbnail).gameObject.SetActive(false);
+            upperBar.GetChild(L.HintGroup).gameObject.SetActive(false);
         }
         runtime.Tweens.Move(LowerBarPanel.gameObject, HiddenMark.position, BarAwayTime).SetEase(EaseType.Linear);
     }
@@ -52,8 +53,8 @@ public partial class GameManager : IModelCamScene
         ResetModelCam(BarAwayTime);
         if (upperBar != null)
         {
-            upperBar.GetChild(2).gameObject.SetActive(true);
-            upperBar.GetChild(1).gameObject.SetActive(true);
+            upperBar.GetChild(L.ModelThumbnail).gameObject.SetActive(true);
+            upperBar.GetChild(L.HintGroup).gameObject.SetActive(true);
         }
     }
 }

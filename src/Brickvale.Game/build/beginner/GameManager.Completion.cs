@@ -6,6 +6,7 @@ using Brickvale.Engine.Rendering;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
 
@@ -21,7 +22,7 @@ public partial class GameManager
     public const float PanelElementGrowTime = 0.25f;
 
     /// <summary>The completion panel: sixth child of the upper UI.</summary>
-    public Transform CompletionPanelTransform => Upper_UI_Canvas.GetChild(5);
+    public Transform CompletionPanelTransform => Upper_UI_Canvas.GetChild(L.CompletionPanel);
 
     /// <summary>Coins a first completion of this model pays.</summary>
     public int CompletionReward => MyGlobalValues.selected_Catagory * 100 + 10 * PartHolder.childCount;

@@ -55,7 +55,8 @@ public partial class GameManager
     /// <summary>What the scene relies on and the files could still break: one piece for each part, each naming its part.</summary>
     private string? CheckModelAndBar(Transform content)
     {
-        if (model.childCount == 0 || ModelRoot.childCount == 0 || ModelRoot.GetChild(0).childCount == 0)
+        if (model.childCount <= GamePlayLayout.ModelInstance || ModelRoot.childCount <= GamePlayLayout.Turntable
+            || ModelRoot.GetChild(GamePlayLayout.Turntable).childCount <= GamePlayLayout.PartHolder)
             return "the model has no turntable holding a part holder";
         var holder = PartHolder;
         int parts = holder.childCount;

@@ -5,13 +5,14 @@ using Brickvale.Engine.Tweening;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
 
 // The hint button: scroll to the first piece, turn the model to its side, pulse its icon.
 public partial class GameManager
 {
-    public Transform Turntable => model.GetChild(0).GetChild(0);
+    public Transform Turntable => model.GetChild(L.ModelInstance).GetChild(L.Turntable);
 
     public void Hint()
     {
@@ -65,8 +66,8 @@ public partial class GameManager
     private IEnumerator ColorFading()
     {
         var content = BarContent;
-        var icon = content != null && content.childCount > 0 && content.GetChild(0).childCount > 0
-            ? content.GetChild(0).GetChild(0).gameObject.GetComponent<Image>() : null;
+        var icon = content != null && content.childCount > 0 && content.GetChild(0).childCount > L.PieceIcon
+            ? content.GetChild(0).GetChild(L.PieceIcon).gameObject.GetComponent<Image>() : null;
         if (icon == null) yield break;
         // A locked piece pulses about its own dimness and stays dim: the pulse never unlocks it.
         float rest = content!.GetChild(0).gameObject.GetComponent<ObjectMovement>()?.RestAlpha ?? 1f;

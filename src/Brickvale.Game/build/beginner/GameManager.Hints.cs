@@ -2,6 +2,7 @@ using System.Numerics;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.Physics;
 using Brickvale.Game.Build.Pieces;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
 
@@ -17,14 +18,14 @@ public partial class GameManager : IBuildController
     bool IBuildController.CanUseHint { get => canUseHint; set => canUseHint = value; }
     bool IBuildController.FadingHint { get => fadingHint; set => fadingHint = value; }
 
-    private Transform? ModelThumbnail => upperBar != null && upperBar.childCount > 2 ? upperBar.GetChild(2) : null;
+    private Transform? ModelThumbnail => upperBar != null && upperBar.childCount > L.ModelThumbnail ? upperBar.GetChild(L.ModelThumbnail) : null;
 
     public void HintButtonAnimation()
     {
         hintButtonAnimationCount++;
         if (hintButtonAnimationCount < NudgeAfter) return;
-        if (upperBar == null || upperBar.childCount < 2 || upperBar.GetChild(1).childCount == 0) return;
-        hintButton = upperBar.GetChild(1).GetChild(0);
+        if (upperBar == null || upperBar.childCount <= L.HintGroup || upperBar.GetChild(L.HintGroup).childCount <= L.HintButton) return;
+        hintButton = upperBar.GetChild(L.HintGroup).GetChild(L.HintButton);
         // A wiggle still running finishes on its own; stacking a second would leave the button askew.
         if (!runtime.Tweens.IsTweening(hintButton.gameObject) && !IsInvoking(nameof(HintAnimationLoop)))
         {

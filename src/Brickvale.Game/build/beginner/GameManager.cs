@@ -9,6 +9,7 @@ using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.Economy;
 using Brickvale.Game.State;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
 
@@ -55,13 +56,13 @@ public partial class GameManager : Component
     private string ModelNumberText => (MyGlobalValues.selectedModel + 1).ToString(CultureInfo.InvariantCulture);
     private string ProgressKey => PrefKeys.Progress(MyGlobalValues.selected_Catagory, MyGlobalValues.selectedModel);
 
-    public Transform LowerBarPanel => UI_Canvas.GetChild(0);
-    public Transform ShownMark => UI_Canvas.GetChild(1);
-    public Transform HiddenMark => UI_Canvas.GetChild(2);
-    public Transform BarView => LowerBarPanel.GetChild(0);
-    public Transform? BarContent => BarView.childCount > 0 ? BarView.GetChild(0) : null;
-    public Transform PartHolder => model.GetChild(0).GetChild(0).GetChild(0);
-    public Transform ModelRoot => model.GetChild(0);
+    public Transform LowerBarPanel => UI_Canvas.GetChild(L.LowerBarPanel);
+    public Transform ShownMark => UI_Canvas.GetChild(L.ShownMark);
+    public Transform HiddenMark => UI_Canvas.GetChild(L.HiddenMark);
+    public Transform BarView => LowerBarPanel.GetChild(L.BarView);
+    public Transform? BarContent => BarView.childCount > L.BarContent ? BarView.GetChild(L.BarContent) : null;
+    public Transform PartHolder => ModelRoot.GetChild(L.Turntable).GetChild(L.PartHolder);
+    public Transform ModelRoot => model.GetChild(L.ModelInstance);
 
     private Engine.IResources Resources => runtime.Services.Resources;
 
@@ -69,9 +70,9 @@ public partial class GameManager : Component
     {
         modelCamInitialPosition = modelCam.transform.position;
         modelCamDefaultZoom = modelCam.fieldOfView;
-        upperBar = Upper_UI_Canvas.GetChild(0);
+        upperBar = Upper_UI_Canvas.GetChild(L.UpperBar);
         SetHintCountText(runtime.Services.Preferences.GetInt(PrefKeys.Hints, 0));
-        watchAdPanel = Upper_UI_Canvas.GetChild(1);
+        watchAdPanel = Upper_UI_Canvas.GetChild(L.WatchAdPanel);
         StartCoroutine(Loading());
 
         if (LoadModelAndBar() is { } damage)
@@ -95,7 +96,7 @@ public partial class GameManager : Component
 
     internal void SetHintCountText(int count)
     {
-        var text = upperBar?.GetChild(1).GetChild(0).GetChild(0).gameObject.GetComponent<Text>();
+        var text = upperBar?.GetChild(L.HintGroup).GetChild(L.HintButton).GetChild(L.HintCount).gameObject.GetComponent<Text>();
         if (text != null) text.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -121,8 +122,8 @@ public partial class GameManager : Component
                 }
             }
         }
-        var thumb = Upper_UI_Canvas.GetChild(0).GetChild(2);
-        if (thumb.childCount > 0 && thumb.GetChild(0).gameObject.GetComponent<Image>() is { } img)
+        var thumb = Upper_UI_Canvas.GetChild(L.UpperBar).GetChild(L.ModelThumbnail);
+        if (thumb.childCount > L.ThumbnailImage && thumb.GetChild(L.ThumbnailImage).gameObject.GetComponent<Image>() is { } img)
             img.sprite = MyGlobalValues.modelImage;
     }
 
@@ -136,7 +137,7 @@ public partial class GameManager : Component
             yield return WaitForEndOfFrame.Instance;
         }
         loading.color = new Color(1, 1, 1, 0);
-        ratePanel = Upper_UI_Canvas.GetChild(2);
+        ratePanel = Upper_UI_Canvas.GetChild(L.RatePanel);
     }
 
     public void LowerBarAnimation()
@@ -179,7 +180,7 @@ public partial class GameManager : Component
             {
                 if (piece.gameObject.name != name || piece.childCount == 0) continue;
                 if (piece.gameObject.GetComponent<ObjectMovement>() is { } mover) mover.Unlock();
-                else if (piece.GetChild(0).gameObject.GetComponent<Image>() is { } icon) icon.color = Color.White;
+                else if (piece.GetChild(L.PieceIcon).gameObject.GetComponent<Image>() is { } icon) icon.color = Color.White;
             }
     }
 
