@@ -72,8 +72,32 @@ public sealed class GameSettings
         "com.brickvale.winter",
     };
 
+    // The store pages: the store app's own scheme and the web form, each ending where the
+    // identifier or the publisher's name goes.
+    public bool IsAmazon { get; init; }
+    public string PublisherName { get; init; } = "Brickvale Studio";
+    public string PlayDetailsApp { get; init; } = "market://details?id=";
+    public string PlayDetailsWeb => StoreHost + "/store/apps/details?id=";
+    public string PlayPublisherApp { get; init; } = "market://search?q=pub:";
+    public string PlayPublisherWeb => StoreHost + "/store/search?q=pub:";
+    public string AmazonDetailsApp { get; init; } = "amzn://apps/android?p=";
+    public string AmazonDetailsWeb { get; init; } = "https://www.amazon.com/gp/mas/dl/android?p=";
+    /// <summary>The Amazon lists of the publisher's apps hold the letter "x" where the app's identifier goes.</summary>
+    public string AmazonPublisherApp { get; init; } = "amzn://apps/android?p=x&showAll=1";
+    public string AmazonPublisherWeb { get; init; } = "https://www.amazon.com/gp/mas/dl/android?p=x&showAll=1";
+    public string SocialPageApp { get; init; } = "fb://page/brickvale";
+
+    // Ad unit identifiers, one per kind and platform. The desktop's house ads need none.
+    public string AndroidBannerId { get; init; } = "brickvale-android-banner";
+    public string AndroidInterstitialId { get; init; } = "brickvale-android-interstitial";
+    public string AndroidVideoId { get; init; } = "brickvale-android-rewarded";
+    public string AndroidRewardedInterstitialId { get; init; } = "brickvale-android-rewarded-interstitial";
+    public string AndroidAppOpenId { get; init; } = "brickvale-android-app-open";
+    public string IosBannerId { get; init; } = "brickvale-ios-banner";
+    public string IosInterstitialId { get; init; } = "brickvale-ios-interstitial";
+    public string IosVideoId { get; init; } = "brickvale-ios-rewarded";
+
     public string SocialShareLink(string url) => SocialShareHost + Uri.EscapeDataString(url);
 
-    public string StoreDetailsLink(string packageId) =>
-        StoreHost + "/store/apps/details?id=" + Uri.EscapeDataString(packageId);
+    public string StoreDetailsLink(string packageId) => PlayDetailsWeb + Uri.EscapeDataString(packageId);
 }
