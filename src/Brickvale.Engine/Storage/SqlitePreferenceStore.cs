@@ -178,7 +178,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             try
             {
                 store.Attach();
-                store.Checkpoint();
+                store.TryCheckpoint();
                 if (journalNotice is null)
                     return new PreferenceStoreOpenResult(PreferenceStoreStatus.Opened, store, null, null);
                 store.Report(journalNotice);
@@ -228,7 +228,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             CreateFresh(dbPath);
             store.Attach();
-            store.Checkpoint();
+            store.TryCheckpoint();
         }
         catch (Exception ex) when (IsStorageFailure(ex))
         {
@@ -375,10 +375,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         _writeFailureReported = false;
         if (++_writesSinceCheckpoint >= CheckpointInterval)
-        {
-            try { Checkpoint(); }
-            catch (Exception ex) when (IsStorageFailure(ex)) { /* tried again after the next writes */ }
-        }
+            TryCheckpoint();
+    }
+
+    // A checkpoint another tool holds up is no reason to stop: the journal keeps the data, and an
+    // owner file left at "checkpointing" makes the next start trust it.
+    private void TryCheckpoint()
+    {
+        try { Checkpoint(); }
+        catch (Exception ex) when (IsStorageFailure(ex)) { _writesSinceCheckpoint = 0; }
     }
 
     private bool TryWrite(string key)

@@ -243,6 +243,22 @@ public sealed class StartupCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_store_another_tool_is_writing_still_opens_and_saves()
+    {
+        using (var store = _dir.OpenStore(PreferenceStoreStatus.Created)) store.SetInt("coinsValue", 5);
+        using (var blocker = _dir.Raw())
+        {
+            blocker.Exec("BEGIN EXCLUSIVE;");
+            using var store = _dir.OpenStore();
+            blocker.Exec("ROLLBACK;");
+            store.SetInt("coinsValue", 6);
+        }
+        using var reopened = _dir.OpenStore();
+        Assert.Equal(6, reopened.GetInt("coinsValue"));
+        Assert.Empty(_dir.Notices);
+    }
+
+    [Fact]
     public void A_half_built_new_store_from_an_earlier_crash_is_replaced()
     {
         File.WriteAllText(_dir.Db + ".new", "interrupted");
