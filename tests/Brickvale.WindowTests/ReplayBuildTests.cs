@@ -189,6 +189,21 @@ public sealed class ReplayBuildTests : IDisposable
                 if (pr > 220 && pg > 160 && pb < 110) gold++;
             }
         Assert.True(gold > 300, $"only {gold} golden star pixels");
+
+        // Started again on the same data folder and given the same input: the build resumes finished,
+        // so the taps find no pieces, and nothing is added or paid twice.
+        int coins = StoredCoins(dataDir);
+        var again = Replay(rec.Script, dataDir, Path.Combine(_dir, "again.png"));
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal(rec.Progress, StoredProgress(dataDir));
+        Assert.Equal(coins, StoredCoins(dataDir));
+    }
+
+    private static int StoredCoins(string dataDir)
+    {
+        var opened = SqlitePreferenceStore.Open(dataDir);
+        using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice?.ToString());
+        return store.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins);
     }
 
     [WindowFact]
