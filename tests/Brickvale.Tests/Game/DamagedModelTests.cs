@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Brickvale.Engine.Core;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Build.Beginner;
+using Brickvale.Game.Build.Pieces;
 using Brickvale.Game.Content;
 using Brickvale.Game.Scenes;
 using Brickvale.Game.State;
@@ -27,10 +28,10 @@ public sealed class DamagedModelTests : IDisposable
         var gm = Gm(h);
         Assert.True(gm.IsDamaged);
         Assert.Contains(reportHas, gm.damageReport);
-        var panel = gm.Upper_UI_Canvas.Find(GameManager.DamagedPanelName);
+        var panel = gm.Upper_UI_Canvas.Find(DamagedModelNotice.PanelName);
         Assert.NotNull(panel);
         Assert.True(panel!.gameObject.activeSelf);
-        Assert.Equal(GameManager.DamagedTitle, SceneKit.Dialog(panel.gameObject).Find("Title")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(DamagedModelNotice.Title, SceneKit.Dialog(panel.gameObject).Find("Title")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal(0f, gm.loading.color.A); // not an endless white window
         Assert.True(gm.BarContent == null || gm.BarContent.childCount == 0);
         Assert.Equal(gm.HiddenMark.position, gm.LowerBarPanel.position);

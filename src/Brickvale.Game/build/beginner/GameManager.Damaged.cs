@@ -14,10 +14,6 @@ namespace Brickvale.Game.Build.Beginner;
 // and offers the way back, and nothing can be placed, completed or paid.
 public partial class GameManager
 {
-    public const string DamagedPanelName = "Damaged Model Panel";
-    public const string DamagedTitle = "Can't open this model";
-    public const string DamagedBody = "Its files are damaged, so it can't be built. Please choose another model.";
-
     /// <summary>What was wrong with the model's files, or null when it loaded.</summary>
     public string? damageReport;
 
@@ -85,18 +81,6 @@ public partial class GameManager
     {
         damageReport = report;
         runtime.Log($"Model {ModelNumberText} of category {CategoryText} cannot be opened: {report}");
-        var panel = SceneKit.TextPanel(Upper_UI_Canvas, DamagedPanelName, DamagedTitle, DamagedBody);
-        var close = SceneKit.Dialog(panel).Find("Close");
-        bool canLeave = runtime.HasScene(SceneCatalog.Gallery);
-        close?.gameObject.SetActive(canLeave);
-        if (canLeave && close?.gameObject.GetComponent<Button>() is { } b) b.OnClick(LeaveDamagedModel);
-        SceneKit.OpenPanel(runtime, panel);
-    }
-
-    /// <summary>The way out of a model that cannot be built: back to the gallery.</summary>
-    public void LeaveDamagedModel()
-    {
-        SoundsManager.controller?.click();
-        runtime.LoadScene(SceneCatalog.Gallery);
+        DamagedModelNotice.Show(runtime, Upper_UI_Canvas);
     }
 }
