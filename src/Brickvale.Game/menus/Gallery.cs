@@ -134,7 +134,7 @@ public partial class Gallery : Component
     /// <summary>A tab was pressed: its panel becomes the selected category.</summary>
     public void SelectedCatagory(int selected_cat)
     {
-        if (MyGlobalValues.selected_Catagory != selected_cat) Click();
+        Click();
         MyGlobalValues.selected_Catagory = selected_cat;
         HighLightSelectedGallery(PanelOf(selected_cat));
     }
