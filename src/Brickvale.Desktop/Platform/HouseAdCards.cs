@@ -159,7 +159,7 @@ public sealed class HouseAdCards : Component
         var root = card.Root.transform;
         var hello = Ui.Text(root, "Welcome", "Welcome back!", 88, Palette.Ink);
         hello.gameObject.RT().At(0.5f, 1, 0, -240, 960, 120);
-        var sub = Ui.Text(root, "Subtitle", "While you were away, a friend of Brickvale:", 44, Palette.InkSoft, weight: FontWeight.Medium);
+        var sub = Ui.Text(root, "Subtitle", "Another game from the makers of Brickvale", 44, Palette.InkSoft, weight: FontWeight.Medium);
         sub.gameObject.RT().At(0.5f, 1, 0, -350, 960, 80);
         var pic = Ui.Image(root, "Picture", Color.White, rounded: true, radius: 44);
         pic.shadow = 20;

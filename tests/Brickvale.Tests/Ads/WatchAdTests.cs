@@ -101,6 +101,24 @@ public class WatchAdTests
     }
 
     [Fact]
+    public void The_expert_scene_has_the_same_panel_and_reward()
+    {
+        var h = Brickvale.Tests.Multibar.ExpertKit.Scene(0, before: host => host.Prefs.SetInt(PrefKeys.Hints, 0));
+        h.Wait(1.5f);
+        var cam = h.Runtime.MainCamera!.gameObject;
+        cam.GetComponent<Brickvale.Game.Build.Multibar.IntermediateGameManager>()!.Hint();
+        h.Wait(1.1f);
+        var gs = cam.GetComponent<GeneralScript>()!;
+        Assert.Equal(Vector3.One, gs.watchAdPanel!.localScale);
+        Press(h, gs, "Watch Button");
+        h.Ads.CloseRewarded(earned: true);
+        Assert.Equal(5, h.Prefs.GetInt(PrefKeys.Hints));
+        Assert.Equal("5", HintText(gs));
+        h.Wait(0.45f);
+        Assert.Equal(Vector3.Zero, gs.watchAdPanel.localScale);
+    }
+
+    [Fact]
     public void Closed_early_pays_nothing_and_leaves_the_panel_open()
     {
         var (h, gs) = OpenPanel(0);
