@@ -141,4 +141,20 @@ public class FrameTests
         Assert.Equal(n, t.Times.Count);
         Assert.True(r.IsDone);
     }
+
+    [Fact]
+    public void After_a_month_of_play_frame_steps_still_add_up_and_short_delays_come_due()
+    {
+        var h = new TestHost();
+        var go = new GameObject("t");
+        var t = go.AddComponent<Ticker>();
+        h.Runtime.Adopt(go);
+        h.Runtime.Time.time = 30 * 86400.0; // a float clock stops advancing by frame steps here
+        double start = h.Runtime.Time.time;
+        t.Invoke(nameof(Ticker.Tick), 0.05f);
+        h.Step(60);
+        Assert.Equal(1.0, h.Runtime.Time.time - start, 4);
+        Assert.Single(t.Times);
+    }
 }
+
