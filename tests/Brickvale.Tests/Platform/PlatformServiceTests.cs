@@ -37,6 +37,20 @@ public class ClockTextTests
         Assert.Equal(expected, ClockText.Countdown(new TimeSpan(days, h, m, s) + TimeSpan.FromMilliseconds(400)));
 }
 
+public class SeedTests
+{
+    [Fact]
+    public void A_seed_from_the_command_line_repeats_a_run_and_a_bad_one_is_refused()
+    {
+        var o = Brickvale.Desktop.Host.HostOptions.Parse(new[] { "--seed", "-42" });
+        Assert.Equal(-42, SystemClock.SeedFor(o.Seed));
+        IRandom a = new SeededRandom(SystemClock.SeedFor(o.Seed)), b = new SeededRandom(-42);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Range(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Range(0, 1000)));
+        Assert.Equal(5, a.Range(5, 5)); // an empty range gives its start
+        Assert.Throws<Brickvale.Desktop.Host.OptionException>(() => Brickvale.Desktop.Host.HostOptions.Parse(new[] { "--seed", "soon" }));
+    }
+}
+
 public class DataFilesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "bv-files-" + Guid.NewGuid().ToString("N"));

@@ -95,4 +95,15 @@ public class LayoutTests
         }
         return at;
     }
+
+    [Fact]
+    public void The_upper_ui_parts_the_shared_build_script_reads_sit_alike_in_both_build_scenes()
+    {
+        // GeneralScript serves both build scenes through the beginner scene's layout.
+        Assert.Equal(
+            (GamePlayLayout.UpperBar, GamePlayLayout.WatchAdPanel, GamePlayLayout.RatePanel, GamePlayLayout.CompletionPanel,
+             GamePlayLayout.HintGroup, GamePlayLayout.HintButton, GamePlayLayout.HintCount),
+            (IntermediateLayout.UpperBar, IntermediateLayout.WatchAdPanel, IntermediateLayout.RatePanel, IntermediateLayout.CompletionPanel,
+             IntermediateLayout.HintGroup, IntermediateLayout.HintButton, IntermediateLayout.HintCount));
+    }
 }
