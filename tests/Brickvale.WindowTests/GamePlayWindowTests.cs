@@ -123,18 +123,44 @@ public sealed class GamePlayWindowTests : IDisposable
         var r = BrickvaleProcess.Run(new[] { "--data-dir", data, "--frames", "30", "--fixed-dt", "0.016", "--screenshot", shot }, Env(), TimeSpan.FromMinutes(2));
         Assert.True(r.ExitCode == 0, r.ToString());
         // The player reads it in the window too: the dark toast box above the bar.
-        var png = new Png(shot);
-        int box = 0;
-        for (int y = 760; y < 830; y++)
-            for (int x = 60; x < 480; x++)
-                if (png.At(x, y) is var (pr, pg, pb) && pr < 80 && pg < 80 && pb < 110 && pb > pr) box++;
-        Assert.True(box > 420 * 70 / 2, $"toast box on {box} pixels");
+        Assert.True(ToastPixels(new Png(shot)) > 420 * 70 / 2, "the reset is shown in the game");
         var aside = Directory.GetFiles(data, "preferences.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.Single(aside);
         Assert.Equal(junk, File.ReadAllBytes(aside[0]));
         var opened = SqlitePreferenceStore.Open(data);
         using var store = opened.Store!;
         Assert.Equal(5, store.GetInt(PrefKeys.Hints)); // the fresh store took the first start's seeding
+    }
+
+    /// <summary>Pixels of the dark toast box above the bar in a 540×960 screenshot.</summary>
+    private static int ToastPixels(Png png)
+    {
+        int box = 0;
+        for (int y = 760; y < 830; y++)
+            for (int x = 60; x < 480; x++)
+                if (png.At(x, y) is var (pr, pg, pb) && pr < 80 && pg < 80 && pb < 110 && pb > pr) box++;
+        return box;
+    }
+
+    [WindowFact]
+    public void A_write_that_still_fails_at_exit_is_told_and_ends_the_run_with_status_1()
+    {
+        var data = Path.Combine(_dir, "locked");
+        var seed = BrickvaleProcess.Run(new[] { "--data-dir", data, "--scene", "Game Play", "--frames", "5" }, Env(), TimeSpan.FromMinutes(2));
+        Assert.True(seed.ExitCode == 0, seed.ToString());
+
+        // Another program holds the store's write lock for the whole run, as a full disk would refuse every
+        // write; the build scene counts its start (a write) half a second in.
+        using var blocker = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "preferences.db")};Pooling=False");
+        blocker.Open();
+        using (var begin = blocker.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
+        var shot = Path.Combine(_dir, "locked.png");
+        var r = BrickvaleProcess.Run(new[] { "--data-dir", data, "--scene", "Game Play", "--frames", "90", "--fixed-dt", "0.016", "--screenshot", shot },
+            Env(), TimeSpan.FromMinutes(2));
+        _out.WriteLine(r.ToString());
+        Assert.True(r.ExitCode == 1, r.ToString());
+        Assert.Contains("could not be saved before the game closed and are lost", r.Stderr);
+        Assert.True(ToastPixels(new Png(shot)) > 420 * 70 / 2, "the failed save is shown in the game");
     }
 
     [WindowFact]
