@@ -72,7 +72,7 @@ public static class FrameSignature
                 h.Add(cv.planeDistance); h.Add(Ref(cv.worldCamera));
                 return true;
             case RectMask mask:
-                h.Add(mask.enabled); h.Add(mask.clipFirstChildOnly);
+                h.Add(mask.enabled); h.Add(mask.clippedChildren);
                 return true;
             case Camera cam:
                 h.Add(cam.enabled); h.Add(cam.fieldOfView); h.Add(cam.nearClipPlane); h.Add(cam.farClipPlane);

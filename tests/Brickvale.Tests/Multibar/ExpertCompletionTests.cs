@@ -150,6 +150,27 @@ public class ExpertCompletionTests
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_replay_or_watch_ad_panel_before_it_leaves()
+    {
+        var (h, d, gm) = Ready("0_0");
+        gm.ReplayPanel();
+        d.Wait(0.8f);
+        d.Key(Key.Escape);
+        d.Wait(0.5f);
+        Assert.False(gm.ReplayPanelTransform.gameObject.activeSelf);
+        h.Prefs.SetInt(PrefKeys.Hints, 0);
+        gm.Hint();
+        d.Wait(1.1f);
+        d.Key(Key.Escape);
+        d.Wait(0.5f);
+        Assert.Equal(Vector3.Zero, gm.watchAdPanel!.localScale);
+        Assert.Equal(IntermediateScene.Name, h.Runtime.ActiveScene);
+        Assert.Equal(0, h.Ads.Count("ShowInterstitial"));
+        d.Key(Key.Escape);
+        d.WaitUntil(() => h.Runtime.ActiveScene == SceneCatalog.Gallery, 2f, "the gallery");
+    }
+
+    [Fact]
     public void A_second_back_during_the_cameras_glide_home_already_leaves()
     {
         var (h, d, gm) = Ready();

@@ -187,7 +187,12 @@ public partial class IntermediateGameManager : Component, IBuildController
 
     protected override void Update()
     {
-        if (runtime.Input.GetKeyDown(Key.Escape)) GoBackFromGameplay();
+        if (!runtime.Input.GetKeyDown(Key.Escape) || Menus.MenuLinks.ShopHasBackKey()) return;
+        // An open panel takes the back key first, so one press never closes it and leaves as well.
+        if (ReplayPanelTransform.gameObject.activeSelf) DontReplayModel();
+        else if (watchAdPanel != null && watchAdPanel.localScale.X > 0.01f)
+            gameObject.GetComponent<Sharing.GeneralScript>()?.CloseWatchAdPanel();
+        else GoBackFromGameplay();
     }
 
     // ------------------------------------------------------------ size mapping
