@@ -115,6 +115,13 @@ public static class HomeScene
         loading.gameObject.RT().Stretch(-4, -4, -4, -4);
         mm.loading_Cnvs = loadingCanvas.transform;
 
+        var fit = camGo.AddComponent<HomeFit>();
+        fit.canvas = canvas.RT();
+        fit.showcase = mm.model;
+        fit.dust = dust.transform;
+        fit.groups = Enumerable.Range(0, HomeLayout.TopGroup).Select(i => (RectTransform)bg.transform.GetChild(i)).ToArray();
+        fit.titleParts = new[] { rest.RT(), badge.gameObject.RT() };
+
         foreach (var root in new[] { camGo, mm.model.gameObject, dust, canvas, loadingCanvas })
             rt.Adopt(root);
     }

@@ -77,6 +77,30 @@ public class HomeTests
     }
 
     [Fact]
+    public void A_wide_window_puts_the_showcase_left_and_the_buttons_right_and_a_resize_lays_out_again()
+    {
+        var h = MenuFixture.Start();
+        var mm = h.Menu();
+        var play = mm.cnvas_BG.GetChild(HomeLayout.MainGroup).GetChild(0).gameObject;
+        float ShowcaseX() => h.Runtime.MainCamera!.WorldToScreenPoint(mm.model.position).X;
+        h.Wait(3f);
+        Assert.Equal(270f, h.ScreenOf(play).X, 1);
+        Assert.Equal(270f, ShowcaseX(), 1);
+
+        h.Runtime.Screen.Resize(1280, 720);
+        h.Step(2);
+        Assert.InRange(h.ScreenOf(play).X, 900, 1020);
+        Assert.InRange(h.ScreenOf(play).Y, 300, 500);
+        Assert.InRange(ShowcaseX(), 260, 380);
+        Assert.InRange(h.ScreenOf(mm.title[HomeLayout.TitleMoving].gameObject).X, 260, 380);
+
+        h.Runtime.Screen.Resize(540, 960);
+        h.Step(2);
+        Assert.Equal(270f, h.ScreenOf(play).X, 1);
+        Assert.Equal(270f, ShowcaseX(), 1);
+    }
+
+    [Fact]
     public void Each_switch_stores_its_flip_shows_it_and_acts_at_once()
     {
         var h = MenuFixture.Start();
