@@ -109,4 +109,29 @@ public sealed class WatchAdWindowTests : IDisposable
     {
         Assert.Equal(0, RunAndReadHints(HouseAdMode.Off));
     }
+
+    [WindowFact]
+    public void The_third_build_scene_start_springs_the_rate_panel_open_with_its_stars()
+    {
+        var data = Path.Combine(_dir, "rate");
+        Directory.CreateDirectory(data);
+        using (var store = SqlitePreferenceStore.Open(data).Store!) store.SetInt(PrefKeys.RateCount, 2);
+        var shot = Path.Combine(_dir, "rate.png");
+        Assert.True(_x.Display != null, _x.Error);
+        var r = BrickvaleProcess.Run(new[]
+        {
+            "--data-dir", data, "--scene", GamePlayScene.Name, "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture),
+            "--frames", "150", "--screenshot", shot,
+        }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, r.ToString());
+        using (var store = SqlitePreferenceStore.Open(data).Store!) Assert.Equal(3, store.GetInt(PrefKeys.RateCount));
+
+        // The star row of the dialog, at 2.5 s all popped in: the stars' gold on the white box.
+        var png = new Png(shot);
+        int gold = 0;
+        for (int y = 320; y < 390; y++)
+            for (int x = 60; x < 480; x++)
+                if (png.At(x, y) is var (pr, pg, pb) && pr > 230 && pg > 170 && pg < 225 && pb < 120) gold++;
+        Assert.True(gold > 3000, $"{gold} gold pixels in the star row");
+    }
 }
