@@ -104,7 +104,7 @@ public sealed class Runtime
         Time.time += Time.deltaTime;
         Time.frameCount++;
 
-        Services.MainThread.Drain(RunPosted);
+        if (!Services.MainThread.IsEmpty) Services.MainThread.Drain(_runPosted ??= RunPosted);
         if (_pendingScene != null) { var s = _pendingScene; _pendingScene = null; LoadSceneNow(s); }
 
         RunStarts();
@@ -120,6 +120,8 @@ public sealed class Runtime
         LayoutCanvases();
         Input.EndFrame();
     }
+
+    private Action<Action, string>? _runPosted;
 
     private void RunPosted(Action action, string what)
     {
