@@ -263,6 +263,10 @@ public sealed class DesktopHost
     private static void RestorePlacement(WindowSettings s)
     {
         if (s.X is int x && s.Y is int y && OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
+        // The screen may span several monitors; the window must fit the one it opened on.
+        int m = Raylib.GetCurrentMonitor(), mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw > 0 && mh > 0 && (w > mw || h > mh)) Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
         if (s.Maximized) Raylib.MaximizeWindow();
     }
 

@@ -135,6 +135,32 @@ public sealed class InstanceAndCrashTests : IDisposable
         Assert.Equal(411, reopened.GetInt("coinsValue"));
     }
 
+    /// <summary>The killed run's own journal is replayed whatever else its owner record says.</summary>
+    [Theory]
+    [InlineData("as written")]
+    [InlineData("none")]                     // a folder from before the record existed
+    [InlineData("killed mid-checkpoint")]    // the file may be half updated and needs its journal
+    public void A_journal_of_the_store_itself_is_replayed(string owner)
+    {
+        using (var probe = StoreProbe.Start("write", _dir.Path, "100000000"))
+        {
+            Assert.Equal("opened Created", probe.StandardOutput.ReadLine());
+            while (probe.StandardOutput.ReadLine() is { } line && ParseAck(line) < SqlitePreferenceStore.CheckpointInterval + 50) { }
+            probe.Kill();
+            probe.WaitForExit();
+        }
+        var record = _dir.Db + SqlitePreferenceStore.OwnerSuffix;
+        if (owner == "none") File.Delete(record);
+        if (owner == "killed mid-checkpoint")
+            File.WriteAllText(record, "brickvale-journal-owner 1\nstate checkpointing\nsha256 00\n");
+
+        var result = _dir.Open();
+        using var store = result.Store!;
+        Assert.Equal(PreferenceStoreStatus.Opened, result.Status);
+        Assert.Equal(SqlitePreferenceStore.CheckpointInterval + 50, store.GetInt($"k{SqlitePreferenceStore.CheckpointInterval + 50}", -1));
+        Assert.Empty(_dir.Notices);
+    }
+
     private static int ParseAck(string line)
     {
         Assert.StartsWith("ack ", line);
