@@ -38,6 +38,7 @@ public class ExpertResumeTests
         Assert.Equal(10, gm.PartGroup(2).childCount);
         Assert.Equal(coins, h.Coins());
         Assert.True(gm.ResetOptionButton.GetChild(0).gameObject.activeSelf);
+        Assert.True(gm.ResetOptionButton.gameObject.GetComponent<Brickvale.Engine.UI.Image>()!.enabled);
         d.BuildBar(2);
         d.Wait(0.7f);
         Assert.Equal(coins + 100 + 10 * 10, h.Coins());

@@ -57,6 +57,7 @@ public class IntermediateControllerTests
         Assert.False(gm.Bar(1).gameObject.activeSelf);
         Assert.Same(gm.Bar(0), gm.BarScroll!.content);
         Assert.False(gm.ResetOptionButton.GetChild(0).gameObject.activeSelf);
+        Assert.False(gm.ResetOptionButton.gameObject.GetComponent<Image>()!.enabled);
         Assert.All(gm.GroupHolder.Children, g => Assert.True(g.gameObject.activeSelf));
         Assert.Equal(gm.HiddenMark.position, gm.LowerBarPanel.position);
         h.Expert().WaitForBar();

@@ -163,6 +163,8 @@ public partial class IntermediateGameManager : Component, IBuildController
         var reset = ResetOptionButton;
         if (reset.childCount > L.ResetIcon) reset.GetChild(L.ResetIcon).gameObject.SetActive(on);
         if (reset.gameObject.GetComponent<Button>() is { } b) b.interactable = on;
+        // An empty disc would read as a dead button: the disc shows with its icon.
+        if (reset.gameObject.GetComponent<Image>() is { } disc) disc.enabled = on;
     }
 
     internal void SetHintCountText(int count)
