@@ -139,5 +139,11 @@ public class ExpertResumeTests
         Assert.Equal(coins, h.Coins());
         Assert.Equal(gm.HiddenMark.position, gm.LowerBarPanel.position);
         Assert.All(Enumerable.Range(0, 10), p => Assert.True(IsPlaced(gm, 2, p)));
+
+        // Zooming in and back out to look at it leaves the bar away.
+        gm.ModelCamZoomed();
+        gm.ReturnToNormalView();
+        h.Wait(0.6f);
+        Assert.Equal(gm.HiddenMark.position, gm.LowerBarPanel.position);
     }
 }

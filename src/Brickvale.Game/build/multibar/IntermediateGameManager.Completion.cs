@@ -182,7 +182,8 @@ public partial class IntermediateGameManager : IModelCamScene
             upperBar.GetChild(L.HintGroup).gameObject.SetActive(true);
             upperBar.GetChild(L.ResetOption).gameObject.SetActive(true);
         }
-        runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, 0.5f);
+        // A finished model's bar stays away: it would slide in over the completion panel.
+        if (!IsFinished) runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, 0.5f);
         ResetModelCam(0.5f);
     }
 
