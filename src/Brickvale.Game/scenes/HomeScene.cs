@@ -106,8 +106,10 @@ public static class HomeScene
         tagline.gameObject.RT().At(0.5f, 0, 0, 34, 700, 50);
         mm.title = new[] { rest.transform, badge.transform };
 
+        mm.adsScroll = HomeRewards.BuildStrip(canvas.transform, rt);
         var settings = BuildSettingsPanel(canvas.transform, mm);
         mm.soundPanel = settings;
+        HomeRewards.Build(canvas.transform, mm);
         mm.exitPanel = BuildExitPanel(canvas.transform, mm);
 
         var loadingCanvas = Ui.Canvas("Loading Canvas", CanvasMode.Overlay, 100);
@@ -146,7 +148,7 @@ public static class HomeScene
 
         // 1: the lower panel of small buttons, popped in one by one
         var lower = Ui.Image(bg, "Lower Panel", Palette.Panel.WithAlpha(0.7f), rounded: true, radius: 80, hits: false);
-        lower.gameObject.RT().At(0.5f, 0, 0, 330, 820, 180);
+        lower.gameObject.RT().At(0.5f, 0, 0, 410, 820, 180);
         (string Name, string Glyph, Color Fill, Action Press)[] small =
         {
             ("Settings", Icons.Settings, Palette.Sky, mm.SoundPanelOpen),
