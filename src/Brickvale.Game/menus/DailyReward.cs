@@ -2,19 +2,10 @@ using Brickvale.Engine.Core;
 using Brickvale.Engine.Platform;
 using Brickvale.Engine.UI;
 using Brickvale.Game.Economy;
+using Brickvale.Game.Scenes;
 using Brickvale.Game.State;
 
 namespace Brickvale.Game.Menus;
-
-/// <summary>Child positions of a day button of the daily bonus panel.</summary>
-public static class DailyRewardLayout
-{
-    /// <summary>A day button: its face (day label, coin, amount) and its claimed mark.</summary>
-    public const int Face = 0, ClaimedMark = 1;
-    /// <summary>The face's children.</summary>
-    public const int DayLabel = 0, CoinIcon = 1, Amount = 2;
-    public const int Days = 7;
-}
 
 /// <summary>
 /// The seven-day cycle of the daily bonus panel: each calendar day the next day button can be claimed,
@@ -56,7 +47,7 @@ public sealed class DailyReward : Component
         {
             var b = rewardBtns.GetChild(i);
             if (b.gameObject.GetComponent<Button>() is { } btn) btn.interactable = false;
-            b.GetChild(DailyRewardLayout.ClaimedMark).gameObject.SetActive(i < claimed);
+            b.GetChild(HomeLayout.DayClaimedMark).gameObject.SetActive(i < claimed);
             Show(b, i < claimed ? DayLook.Claimed : i == d ? DayLook.Open : DayLook.Waiting);
         }
         if (d >= 0 && d < rewardBtns.childCount && rewardBtns.GetChild(d).gameObject.GetComponent<Button>() is { } open)
@@ -97,7 +88,7 @@ public sealed class DailyReward : Component
         var button = rewardBtns.GetChild(day);
         if (selected != null && selected != button.gameObject) return;
         if (button.gameObject.GetComponent<Button>() is { } b) b.interactable = false;
-        button.GetChild(DailyRewardLayout.ClaimedMark).gameObject.SetActive(true);
+        button.GetChild(HomeLayout.DayClaimedMark).gameObject.SetActive(true);
         Show(button, DayLook.Claimed);
         NoOfDays = NoOfDays + 1;
         NextRewardDay = Clock.Now.Date;

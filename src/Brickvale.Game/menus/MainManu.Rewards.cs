@@ -121,10 +121,10 @@ public partial class MainManu
         var now = Clock.Now;
         runtime.Services.Preferences.SetString(prefLasRewardTime, Clock.Text(now));
         nextRewardTime = now.AddDays(1);
-        var amountText = btnClicked.transform.GetChild(DailyRewardLayout.Face).GetChild(DailyRewardLayout.Amount).gameObject.GetComponent<Text>();
+        var amountText = btnClicked.transform.GetChild(HomeLayout.DayFace).GetChild(HomeLayout.DayAmount).gameObject.GetComponent<Text>();
         if (amountText != null && int.TryParse(amountText.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount))
             Coin.Instance?.AddCoins(amount, false);
-        btnClicked.transform.GetChild(DailyRewardLayout.ClaimedMark).gameObject.SetActive(true);
+        btnClicked.transform.GetChild(HomeLayout.DayClaimedMark).gameObject.SetActive(true);
         Invoke(nameof(DailyBonusPanelClose), 1.5f);
     }
 

@@ -9,13 +9,6 @@ using Brickvale.Game.Menus;
 
 namespace Brickvale.Game.Scenes;
 
-/// <summary>Child positions of the spin wheel panel.</summary>
-public static class SpinLayout
-{
-    /// <summary>The panel root: its backdrop, the dialog that grows in (the wheel is inside it), and the spin button row shown while open.</summary>
-    public const int Backdrop = 0, Dialog = 1, SpinRow = 2;
-}
-
 /// <summary>The menu's daily bonus panel, spin wheel panel and promotion strip, as authored.</summary>
 public static class HomeRewards
 {
@@ -55,9 +48,9 @@ public static class HomeRewards
         daily.rewardBtns = days.transform;
         // Days 1-4 on top; days 5 and 6, then day 7 twice as wide, below.
         float[] xs = { -322.5f, -107.5f, 107.5f, 322.5f, -322.5f, -107.5f, 215f };
-        for (int i = 0; i < DailyRewardLayout.Days; i++)
+        for (int i = 0; i < HomeLayout.DayCount; i++)
         {
-            bool last = i == DailyRewardLayout.Days - 1;
+            bool last = i == HomeLayout.DayCount - 1;
             DayButton(days.transform, i, DayAmounts[i], last ? 405 : 190, 300, new Vector2(xs[i], i < 4 ? 170 : -170), daily);
         }
         return root;
@@ -65,7 +58,7 @@ public static class HomeRewards
 
     private static void DayButton(Transform parent, int index, int amount, float w, float h, Vector2 at, DailyReward daily)
     {
-        bool big = index == DailyRewardLayout.Days - 1;
+        bool big = index == HomeLayout.DayCount - 1;
         var card = Ui.Image(parent, (index + 1).ToString(CultureInfo.InvariantCulture), big ? Color.Hex(0xFFF1D6) : Palette.PanelTint, rounded: true, radius: 40);
         card.outlineColor = big ? Gold : Color.Hex(0xDCD5F5); card.outlineWidth = 4;
         card.gameObject.RT().At(0.5f, 0.5f, at.X, at.Y, w, h);

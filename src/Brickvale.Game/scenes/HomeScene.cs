@@ -27,8 +27,23 @@ public static class HomeLayout
     [Child(Bg + "/Lower Panel", "Rate")] public const int RateButton = 2;
     [Child(Bg + "/Lower Panel", "Share")] public const int ShareButton = 3;
     // Panels: the backdrop, then the dialog box that grows from scale 0
-    [Child("Menu Canvas/Settings Panel", "Backdrop")] [Child("Menu Canvas/Exit Panel", "Backdrop")] public const int PanelBackdrop = 0;
-    [Child("Menu Canvas/Settings Panel", "Dialog")] [Child("Menu Canvas/Exit Panel", "Dialog")] public const int PanelDialog = 1;
+    [Child("Menu Canvas/Settings Panel", "Backdrop")] [Child("Menu Canvas/Exit Panel", "Backdrop")]
+    [Child(DailyPanel, "Backdrop")] [Child(SpinPanel, "Backdrop")] public const int PanelBackdrop = 0;
+    [Child("Menu Canvas/Settings Panel", "Dialog")] [Child("Menu Canvas/Exit Panel", "Dialog")]
+    [Child(DailyPanel, "Dialog")] [Child(SpinPanel, "Dialog")] public const int PanelDialog = 1;
+    /// <summary>The spin panel's third child: the spin button's row, shown while the panel is open.</summary>
+    [Child(SpinPanel, "Spin Row")] public const int SpinRow = 2;
+
+    // Daily bonus: the seven day buttons, each a face (day, coin, amount) and a claimed mark
+    private const string DailyPanel = "Menu Canvas/Daily Bonus Panel";
+    private const string SpinPanel = "Menu Canvas/Spin Wheel Panel";
+    private const string Days = DailyPanel + "/Dialog/Days";
+    [ChildCount(Days)] public const int DayCount = 7;
+    [Child(Days + "/1", "Face")] [Child(Days + "/7", "Face")] public const int DayFace = 0;
+    [Child(Days + "/1", "Claimed")] [Child(Days + "/7", "Claimed")] public const int DayClaimedMark = 1;
+    [Child(Days + "/1/Face", "Day")] public const int DayLabel = 0;
+    [Child(Days + "/1/Face", "Icon")] public const int DayCoin = 1;
+    [Child(Days + "/1/Face", "Amount")] [Child(Days + "/7/Face", "Amount")] public const int DayAmount = 2;
     // Showcase model
     [Child("Showcase", "Parts")] public const int ShowcaseParts = 0;
     [Child("Showcase", "Podium")] public const int ShowcasePodium = 1;

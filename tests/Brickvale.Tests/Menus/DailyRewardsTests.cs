@@ -21,7 +21,7 @@ public class DailyBonusTests
 
     private static Button Day(TestHost h, int i) => Daily(h).rewardBtns.GetChild(i).gameObject.GetComponent<Button>()!;
 
-    private static bool Claimed(TestHost h, int i) => Daily(h).rewardBtns.GetChild(i).GetChild(DailyRewardLayout.ClaimedMark).gameObject.activeSelf;
+    private static bool Claimed(TestHost h, int i) => Daily(h).rewardBtns.GetChild(i).GetChild(HomeLayout.DayClaimedMark).gameObject.activeSelf;
 
     private static int[] OpenDays(TestHost h) => Enumerable.Range(0, 7).Where(i => Day(h, i).interactable).ToArray();
 
@@ -226,7 +226,7 @@ public class SpinWheelTests
         Assert.True(h.Platform.Clock.TryParse(h.Prefs.GetString(PrefKeys.LastSpinTime, ""), out var stored));
         Assert.Equal(pressedAt.AddSeconds(10), stored);
         h.Wait(2.5f);
-        Assert.False(mm.spinWheelPanel.transform.parent!.GetChild(SpinLayout.Backdrop).gameObject.activeSelf, "closed after the prize");
+        Assert.False(mm.spinWheelPanel.transform.parent!.GetChild(HomeLayout.PanelBackdrop).gameObject.activeSelf, "closed after the prize");
         h.Platform.Clock.Advance(TimeSpan.FromSeconds(1));
         h.Step();
         Assert.Equal("23:59:59", mm.spinTimeTxt.text);
@@ -242,7 +242,7 @@ public class SpinWheelTests
         h.Wait(0.5f);
         h.Key(Brickvale.Engine.Input.Key.Escape);
         h.Wait(0.5f);
-        Assert.False(mm.spinWheelPanel!.transform.parent!.GetChild(SpinLayout.Backdrop).gameObject.activeSelf);
+        Assert.False(mm.spinWheelPanel!.transform.parent!.GetChild(HomeLayout.PanelBackdrop).gameObject.activeSelf);
         Assert.False(mm.exitPanel.activeSelf);
     }
 }
