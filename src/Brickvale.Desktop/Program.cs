@@ -26,7 +26,8 @@ public static class Program
         catch (ContentException e)
         {
             var file = Path.Combine(DesktopHost.AssetsRoot, "content", e.File);
-            Console.Error.WriteLine($"Brickvale: cannot start: the game file {file} is damaged ({e.Problem}). Reinstall the game.");
+            var what = File.Exists(file) ? $"is damaged ({e.Problem})" : "is missing";
+            Console.Error.WriteLine($"Brickvale: cannot start: the game file {file} {what}. Reinstall the game.");
             return ExitUsage;
         }
 

@@ -20,12 +20,14 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "/" }, 2, "--screenshot: '/' is a folder")]
     [InlineData(new[] { "--bogus" }, 2, "unknown option '--bogus'")]
     [InlineData(new[] { "stray" }, 2, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--scene", "\u001b[2J" + "Homeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeeee" }, 2, "no scene named '?[2JHomeeeeeeeeeeeeeeee")]
     public void Fails_cleanly_before_opening_a_window(string[] args, int exitCode, string message)
     {
         var r = BrickvaleProcess.Run(args, NoDisplay);
         Assert.True(r.ExitCode == exitCode, r.ToString());
         Assert.Contains(message, r.Stderr);
         Assert.DoesNotContain("Unhandled exception", r.Stderr);
+        Assert.False(r.Stderr.Contains('\u001b'), "stderr echoes a control character");
     }
 
     [Theory]
@@ -78,9 +80,10 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("{ \"format\": \"brickvale-catalog\", ", "catalog.json")]
-    [InlineData("", "catalog.json")]
-    public void A_damaged_catalog_is_named_and_ends_the_start_cleanly(string catalog, string file)
+    [InlineData("{ \"format\": \"brickvale-catalog\", ", "catalog.json", "is damaged")]
+    [InlineData("", "catalog.json", "is damaged")]
+    [InlineData(null, "catalog.json", "is missing")]
+    public void A_damaged_catalog_is_named_and_ends_the_start_cleanly(string? catalog, string file, string what)
     {
         var copy = ExecutableWithContent(file, catalog);
         try
@@ -88,17 +91,17 @@ public class CommandLineTests
             var psiDll = Path.Combine(copy, Path.GetFileName(BrickvaleProcess.Dll));
             var r = BrickvaleProcess.Run(new[] { "--data-dir", Path.Combine(copy, "data") }, NoDisplay, dll: psiDll);
             Assert.True(r.ExitCode == 2, r.ToString());
-            Assert.Contains($"the game file {Path.Combine(copy, "assets", "content", file)} is damaged", r.Stderr);
+            Assert.Contains($"the game file {Path.Combine(copy, "assets", "content", file)} {what}", r.Stderr);
             Assert.DoesNotContain("   at ", r.Stderr);
         }
         finally { Directory.Delete(copy, true); }
     }
 
     /// <summary>
-    /// A copy of the executable's folder with one content file written anew: folders are linked,
+    /// A copy of the executable's folder with one content file written anew (or left out): folders are linked,
     /// files copied (the host resolves a linked executable to its real folder).
     /// </summary>
-    private static string ExecutableWithContent(string contentFile, string text)
+    private static string ExecutableWithContent(string contentFile, string? text)
     {
         var from = Path.GetDirectoryName(BrickvaleProcess.Dll)!;
         var to = Path.Combine(Path.GetTempPath(), "brickvale-exe-" + Guid.NewGuid().ToString("N")[..8]);
@@ -109,7 +112,7 @@ public class CommandLineTests
             foreach (var e in Directory.EnumerateFileSystemEntries(dir))
             {
                 var dest = Path.Combine(target, Path.GetFileName(e));
-                if (e == replaced) File.WriteAllText(dest, text);
+                if (e == replaced) { if (text != null) File.WriteAllText(dest, text); }
                 else if (replaced.StartsWith(e + Path.DirectorySeparatorChar, StringComparison.Ordinal)) Link(e, dest);
                 else if (Directory.Exists(e)) Directory.CreateSymbolicLink(dest, e);
                 else File.Copy(e, dest);

@@ -54,7 +54,7 @@ public sealed class DesktopHost
         _scene = o.Scene == null ? GameBootstrap.DefaultScene(null, o.Category, o.Model)
             : Game.Scenes.SceneCatalog.Lookup(o.Scene) ?? SceneNames.FirstOrDefault(n => string.Equals(n, o.Scene, StringComparison.OrdinalIgnoreCase)) ?? o.Scene;
         if (!SceneNames.Contains(_scene))
-            throw new OptionException($"--scene: no scene named '{_scene}' (scenes: {string.Join(", ", SceneNames)})");
+            throw new OptionException($"--scene: no scene named '{HostOptions.Shown(_scene)}' (scenes: {string.Join(", ", SceneNames)})");
         if (_scene != RenderDemoScene.Name &&
             GameBootstrap.CheckSelection(_scene, o.Category, o.Model, Path.Combine(AssetsRoot, "content")) is { } problem)
             throw new OptionException(problem);
@@ -63,7 +63,7 @@ public sealed class DesktopHost
         if (o.Screenshot != null) CheckWritable(o.Screenshot);
         if (o.InputFile != null)
         {
-            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{o.InputFile}'");
+            if (!File.Exists(o.InputFile)) throw new OptionException($"--input: no such file '{HostOptions.ShownPath(o.InputFile)}'");
             try { _script = InputScript.Load(o.InputFile); }
             catch (InputScriptException e) { throw new OptionException($"--input: {e.Message}"); }
         }
@@ -235,7 +235,7 @@ public sealed class DesktopHost
     private static void CheckWritable(string path)
     {
         var full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) throw new OptionException($"--screenshot: '{path}' is a folder; give a file name such as shot.png");
+        if (Directory.Exists(full)) throw new OptionException($"--screenshot: '{HostOptions.ShownPath(path)}' is a folder; give a file name such as shot.png");
         var probe = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
         try
         {
@@ -244,7 +244,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionException($"--screenshot: cannot write '{path}' ({e.Message})");
+            throw new OptionException($"--screenshot: cannot write '{HostOptions.ShownPath(path)}' ({e.Message})");
         }
     }
 

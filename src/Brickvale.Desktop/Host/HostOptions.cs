@@ -89,7 +89,7 @@ public sealed class HostOptions
                     {
                         "on" => true,
                         "off" => false,
-                        var v => throw new OptionException($"option --msaa expects on or off, got '{v}'"),
+                        var v => throw new OptionException($"option --msaa expects on or off, got '{Shown(v)}'"),
                     };
                     break;
                 case "--seed": o.Seed = Int(arg, Value(), int.MinValue, int.MaxValue); break;
@@ -109,24 +109,26 @@ public sealed class HostOptions
                 {
                     var v = Value();
                     if (!Platform.HouseAdSettings.TryParse(v, out var mode))
-                        throw new OptionException($"option --ads expects one of {string.Join(", ", Platform.HouseAdSettings.Names)}, got '{v}'");
+                        throw new OptionException($"option --ads expects one of {string.Join(", ", Platform.HouseAdSettings.Names)}, got '{Shown(v)}'");
                     o.Ads = mode;
                     break;
                 }
                 default:
-                    throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                    throw new OptionException(arg.StartsWith('-') ? $"unknown option '{Shown(arg)}'" : $"unexpected argument '{Shown(arg)}'");
             }
             if (inline != null && arg == "--help") throw new OptionException("option --help takes no value");
         }
         return o;
     }
 
-    /// <summary>An argument as it may be echoed: printable and short.</summary>
-    internal static string Shown(string v)
+    /// <summary>An argument as it may be echoed: printable and short (paths get more room).</summary>
+    internal static string Shown(string v, int max = 40)
     {
         var clean = new string(v.Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return clean.Length <= 40 ? clean : clean[..40] + "…";
+        return clean.Length <= max ? clean : clean[..max] + "…";
     }
+
+    internal static string ShownPath(string path) => Shown(path, 200);
 
     private static string NonEmpty(string name, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new OptionException($"option {name} needs a non-empty value") : v;
