@@ -120,8 +120,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     /// <summary>A backdrop colour, lightening towards the bottom; plain white stays plain (icon captures).</summary>
     private static void DrawBackdrop(EngineColor c, int w, int h)
     {
+        // From the 8-bit colour alone, so the frame signature can skip a fade's invisible tail.
         var top = ToRaylib(new EngineColor(c.R, c.G, c.B, 1));
-        var bottom = ToRaylib(EngineColor.Lerp(new EngineColor(c.R, c.G, c.B, 1), EngineColor.White, 0.6f));
+        static byte Lighter(byte v) => (byte)(v + (255 - v) * 3 / 5);
+        var bottom = new RColor(Lighter(top.R), Lighter(top.G), Lighter(top.B), (byte)255);
         DrawBackground(w, h, top, bottom);
     }
 

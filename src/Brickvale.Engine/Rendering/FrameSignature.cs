@@ -79,7 +79,9 @@ public static class FrameSignature
                 h.Add(cam.depth); h.Add(cam.cullingMask); h.Add(cam.backgroundColor); h.Add(cam.clearColor);
                 return true;
             case SpriteRenderer sr:
-                h.Add(sr.enabled); h.Add(sr.color); h.Add(Ref(sr.sprite));
+                // Drawn as 8-bit colour: a fade's last steps change nothing on screen.
+                h.Add(sr.enabled); h.Add(Byte(sr.color.R) | Byte(sr.color.G) << 8 | Byte(sr.color.B) << 16 | Byte(sr.color.A) << 24);
+                h.Add(Ref(sr.sprite));
                 return true;
             case PictureRenderer pic:
                 h.Add(pic.enabled); h.Add(pic.color); h.Add(Ref(pic.sprite)); h.Add(pic.sprite?.texture.Version ?? 0); h.Add(pic.size.X); h.Add(pic.size.Y);
@@ -90,6 +92,8 @@ public static class FrameSignature
                 return true;
         }
     }
+
+    private static int Byte(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static int Ref(object? o) => o == null ? 0 : RuntimeHelpers.GetHashCode(o);
 

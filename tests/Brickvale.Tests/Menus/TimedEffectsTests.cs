@@ -56,18 +56,29 @@ public class ColorCyclerTests
     {
         var (h, c, sprite) = Cycler(2);
         Assert.Equal(Three[2], sprite.color);
-        var still = FrameSignature.Of(h.Runtime);
         c.Cycle();
-        h.Step(60);
-        Assert.NotEqual(still, FrameSignature.Of(h.Runtime)); // the host draws the fade
-        c.Cycle();
-        Assert.Equal(2, MyGlobalValues.BG_currentColorIndex);
-        Assert.True(sprite.color.R > 0.9f && sprite.color.B < 0.1f, "most of the way to red after a second");
+        int frames = 0, drawn = 0;
+        var last = FrameSignature.Of(h.Runtime);
+        while (c._shouldChange && frames < 300)
+        {
+            h.Step();
+            frames++;
+            if (frames == 60)
+            {
+                c.Cycle();
+                Assert.Equal(2, MyGlobalValues.BG_currentColorIndex);
+                Assert.True(sprite.color.R > 0.9f && sprite.color.B < 0.1f, "most of the way to red after a second");
+            }
+            var now = FrameSignature.Of(h.Runtime);
+            if (now != last) drawn++;
+            last = now;
+        }
         // At 60 frames/s each frame covers 1/12 of what is left: about 133 frames from one full unit.
-        int frames = h.RunUntil(() => !c._shouldChange, 200) + 60;
         Assert.InRange(frames, 125, 140);
         Assert.Equal(0, MyGlobalValues.BG_currentColorIndex);
         Assert.Equal(1f, sprite.color.R, 4);
+        // The host draws the fade, but not its last steps, which are finer than a screen colour.
+        Assert.InRange(drawn, 40, frames - 40);
     }
 
     [Fact]
