@@ -87,16 +87,37 @@ public sealed class JourneyWindowTests : IDisposable
         return new() { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa };
     }
 
-    private BrickvaleProcess.Result Run(string script, string dataDir, string shot)
+    private BrickvaleProcess.Result Run(string script, string dataDir, string shot, params string[] more)
     {
         var file = Path.Combine(_dir, Path.GetFileNameWithoutExtension(shot) + ".input");
         File.WriteAllText(file, script);
         var r = BrickvaleProcess.Run(new[]
         {
             "--data-dir", dataDir, "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture), "--input", file, "--screenshot", shot,
-        }, Env(), TimeSpan.FromMinutes(8));
+        }.Concat(more), Env(), TimeSpan.FromMinutes(8));
         _out.WriteLine(r.ToString());
         return r;
+    }
+
+    [WindowFact]
+    public void Back_asks_before_leaving_and_yes_ends_the_game_at_once()
+    {
+        var (rt, d, rec) = Game(new MemoryPreferenceStore());
+        d.Frame();
+        d.Wait(2.5f);
+        rt.Input.SetKey(Key.Escape, true);
+        d.Frame();
+        rt.Input.SetKey(Key.Escape, false);
+        d.Wait(0.5f);
+        var mm = rt.MainCamera!.gameObject.GetComponent<MainManu>()!;
+        Assert.True(mm.exitPanel.activeSelf);
+        Press(d, SceneKit.Dialog(mm.exitPanel).Find("Yes Button")!.gameObject);
+        Assert.True(rt.QuitRequested);
+        long quitFrame = rt.Time.frameCount;
+        // No quit in the script: the game must end by itself, long before the frame limit.
+        var r = Run(rec.ToScript().ToText(), Path.Combine(_dir, "quit"), Path.Combine(_dir, "quit.png"), "--frames", "5000");
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Contains($"frames: {quitFrame}", r.Stdout);
     }
 
     [WindowFact]
