@@ -133,6 +133,7 @@ public partial class IntermediateGameManager : IModelCamScene
 
     public void ModelCamZoomed()
     {
+        if (IsDamaged) return;
         isModelCamOnDefaultZoom = false;
         if (upperBar != null)
         {

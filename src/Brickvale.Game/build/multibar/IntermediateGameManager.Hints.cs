@@ -35,7 +35,7 @@ public partial class IntermediateGameManager
     public void Hint()
     {
         SoundsManager.controller?.click();
-        if (!canUseHint) return;
+        if (!canUseHint || IsDamaged) return;
         var prefs = runtime.Services.Preferences;
         if (prefs.GetInt(PrefKeys.Hints, 0) <= 0)
         {

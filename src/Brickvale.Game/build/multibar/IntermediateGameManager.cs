@@ -103,26 +103,17 @@ public partial class IntermediateGameManager : Component, IBuildController
         modelCamInitialPosition = modelCam.transform.position;
         modelCamDefaultZoom = modelCam.fieldOfView;
 
-        string modelPath = CategoryText + "/Models/" + ModelNumberText;
-        string barsPath = CategoryText + "/Model Icons/" + ModelNumberText;
-        string materialPath = CategoryText + "/Materials/" + ModelNumberText;
-        selectedModel = Resources.Load<GameObject>(modelPath)
-            ?? throw new InvalidOperationException($"Missing model asset '{modelPath}'.");
-        runtime.Instantiate(selectedModel, model).transform.SetSiblingIndex(L.ModelInstance);
-
-        lowerBarPanel = Resources.Load<GameObject>(barsPath)
-            ?? throw new InvalidOperationException($"Missing lower-bar asset '{barsPath}'.");
-        var panel = runtime.Instantiate(lowerBarPanel, UI_Canvas);
-        panel.transform.SetSiblingIndex(L.LowerBarPanel);
-        CheckAssets();
-
-        MyGlobalValues.modelRotationAngle = 0;
-
         upperBar = Upper_UI_Canvas.GetChild(L.UpperBar);
         SetHintCountText(runtime.Services.Preferences.GetInt(PrefKeys.Hints, 0));
+        watchAdPanel = Upper_UI_Canvas.GetChild(L.WatchAdPanel);
+        StartCoroutine(Loading());
+        if (LoadAssets() is { } damage)
+        {
+            ShowDamagedModel(damage);
+            return;
+        }
 
-        model_Material = Resources.Load<Material>(materialPath)
-            ?? throw new InvalidOperationException($"Missing material asset '{materialPath}'.");
+        MyGlobalValues.modelRotationAngle = 0;
 
         // Pieces show their part as it will stand, not as its see-through place.
         for (int b = 0; b < BarCount; b++)
@@ -140,22 +131,11 @@ public partial class IntermediateGameManager : Component, IBuildController
         ActiveScroller(0);
 
         modelDefaultRotation = GroupHolder.eulerAngles;
-        watchAdPanel = Upper_UI_Canvas.GetChild(L.WatchAdPanel);
 
         StartCoroutine(ResumeModelProgress());
 
         canResetOption = MyGlobalValues.SelectedModelProgress > 0;
         ShowResetOption(canResetOption);
-        StartCoroutine(Loading());
-    }
-
-    /// <summary>Bars, buttons and part groups must match one to one; anything else is a broken asset, named here.</summary>
-    private void CheckAssets()
-    {
-        int bars = BarView.childCount, buttons = BarSelector.childCount, groups = GroupHolder.childCount;
-        if (bars != buttons || bars != groups || bars == 0)
-            throw new InvalidOperationException(
-                $"Model {ModelNumberText}: {bars} bars, {buttons} bar buttons and {groups} part groups; they must be equal and not zero.");
     }
 
     private void ShowResetOption(bool on)
