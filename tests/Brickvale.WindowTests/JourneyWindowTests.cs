@@ -19,7 +19,8 @@ namespace Brickvale.WindowTests;
 /// A new player's first session in the real executable, started as the README starts it: Home,
 /// Play, the gallery, unlocking a locked model, building it to the end; then a second start
 /// whose gallery shows that model finished. The input is recorded from a headless run of the
-/// same game at the same size and step.
+/// same game at the same size and step. The build ends through the completion panel's Home,
+/// which writes the model's icon and opens the gallery with the model at 100 %.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class JourneyWindowTests : IDisposable
@@ -136,9 +137,19 @@ public sealed class JourneyWindowTests : IDisposable
         d.WaitUntil(() => rt.ActiveScene == SceneCatalog.GamePlay, 2f, "the build scene");
         d.Frame();
         int parts = d.Gm.PartHolder.childCount;
+        // A new player's first build opens the tutorial; "Got it" lets the build begin.
+        d.WaitUntil(() => d.Gm.IsTutorialOpen, 3f, "the tutorial");
+        d.Wait(0.5f);
+        Press(d, d.Gm.tutorial_Panel!.GetChild(GamePlayLayout.TutorialDialog).GetChild(GamePlayLayout.TutorialFooter)
+            .GetChild(GamePlayLayout.FooterGotIt).gameObject);
         d.BuildAll();
         var panel = d.Gm.CompletionPanelTransform;
-        d.WaitUntil(() => panel.gameObject.activeSelf && panel.GetChild(0).localScale.X > 0.99f, 20f, "the completion panel");
+        d.WaitUntil(() => panel.gameObject.activeSelf && panel.GetChild(panel.childCount - 1).localScale.X > 0.99f, 20f, "the completion panel");
+        // Home: the gallery, with the model finished.
+        Press(d, panel.Find("Buttons")!.Find("Home")!.gameObject);
+        d.WaitUntil(() => rt.ActiveScene == SceneCatalog.Gallery, 2f, "the gallery after Home");
+        d.Wait(1.2f);
+        Assert.Equal("100", Gallery.Label(Card(rt)).text);
         rec.Quit(rt.Time.frameCount);
         string key = PrefKeys.Progress(0, Model);
         Assert.Equal(parts, prefs.GetString(key).Split(',').Length);
@@ -162,6 +173,10 @@ public sealed class JourneyWindowTests : IDisposable
             Assert.Equal(prefs.GetInt(PrefKeys.CoinsValue), store.GetInt(PrefKeys.CoinsValue, -1));
             Assert.Equal(PrefKeys.DefaultCoins - Gallery.BeginnerPrice + 10 * parts, store.GetInt(PrefKeys.CoinsValue, -1));
         }
+        // Home wrote the model's new icon, a picture of the finished model on white.
+        var icon = new Png(Path.Combine(data, "Gallery Icons", Model + ".png"));
+        Assert.InRange(Math.Max(icon.Width, icon.Height), 500, 530);
+        Assert.True(IconShowsTheModel(icon), "the icon shows no model on white");
         var shot = Path.Combine(_dir, "gallery.png");
         var second = Run(rec2.ToScript().ToText(), data, shot);
         Assert.True(second.ExitCode == 0, second.ToString());
@@ -177,5 +192,18 @@ public sealed class JourneyWindowTests : IDisposable
                 if (gr > r + 60 && gr > b + 10) mint++;
             }
         Assert.True(mint > total / 3, $"finished mark: {mint} of {total} pixels mint");
+
+    }
+
+    private static bool IconShowsTheModel(Png icon)
+    {
+        int white = 0, other = 0;
+        for (int y = 0; y < icon.Height; y += 4)
+            for (int x = 0; x < icon.Width; x += 4)
+            {
+                var (r, g, b) = icon.At(x, y);
+                if (r > 245 && g > 245 && b > 245) white++; else other++;
+            }
+        return white > 0 && other > (white + other) / 10;
     }
 }

@@ -44,4 +44,21 @@ public static class GamePlayLayout
     [Child(Bar + "/Hint Group", "Hint Button")] public const int HintButton = 0;
     [Child(Bar + "/Hint Group/Hint Button", "Count")] public const int HintCount = 0;
     [Child(Bar + "/Model Thumbnail", "Image")] public const int ThumbnailImage = 0;
+    [Child("Model/#0", "Icon Markers")] public const int IconMarkers = 1;
+
+    // Under the view controls.
+    [Child(Upper + "/View Controls", "Preview Button")] public const int PreviewButton = 0;
+    [Child(Upper + "/View Controls", "Help Button")] public const int HelpButton = 1;
+
+    // The tutorial panel keeps its own shape: the panel itself dims the scene, its dialog comes first;
+    // the check mark sits in the box of the footer's second row.
+    private const string Tutorial = Upper + "/Tutorial Panel/Dialog", Footer = Tutorial + "/Footer";
+    [Child(Upper + "/Tutorial Panel", "Dialog")] public const int TutorialDialog = 0;
+    [Child(Tutorial, "Video")] public const int TutorialVideo = 1;
+    [Child(Tutorial, "Footer")] public const int TutorialFooter = 2;
+    [Child(Tutorial, "Close")] public const int TutorialClose = 3;
+    [Child(Footer, "Got It")] public const int FooterGotIt = 0;
+    [Child(Footer, "Don't Show Again")] public const int FooterToggleRow = 1;
+    [Child(Footer + "/Don't Show Again", "Box")] public const int ToggleBox = 1;
+    [Child(Footer + "/Don't Show Again/Box", "Check Mark")] public const int CheckMark = 0;
 }

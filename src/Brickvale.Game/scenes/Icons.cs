@@ -23,6 +23,7 @@ public static class Icons
     public const string Rate = "\uF513";
     public const string Gallery = "\uF570";
     public const string Eye = "\uF208";
+    public const string Help = "\uF2D7";
     public const string Settings = "\uF493";
     public const string People = "\uF00E";
     public const string Download = "\uF1DA";

@@ -37,8 +37,10 @@ public static class UpperUi
         thumbImg.preserveAspect = true;
         thumbImg.gameObject.RT().Stretch(14, 14, 14, 14);
 
-        var progress = Ui.Text(bar.transform, "Progress", "", 40, Palette.InkSoft, weight: FontWeight.Bold);
-        progress.gameObject.RT().At(0.5f, 0, 0, -46, 760, 60);
+        // Ink on a white pill reads on every sky colour the backdrop drifts through.
+        var pill = Ui.Image(bar.transform, "Progress", ProgressPill, rounded: true, radius: 32, hits: false);
+        pill.gameObject.RT().At(0.5f, 0, 0, -50, 560, 64);
+        var progress = Ui.Text(pill.transform, "Label", "", 38, ProgressInk, weight: FontWeight.Bold);
         progress.gameObject.AddComponent<BuildProgressLabel>();
 
         // 1: watch-ad panel, grown from scale 0 when the hints run out
@@ -48,13 +50,17 @@ public static class UpperUi
         Sharing.GeneralScript.BuildRatePanel(canvas);
 
         // 3: tutorial panel
-        var tut = SceneKit.TextPanel(canvas, "Tutorial Panel", "How to build",
-            "Pull a piece up out of the bar and drop it on its see-through ghost. Swipe the model to turn it.");
-        tutorial = tut.transform;
+        tutorial = BuildTutorialPanel(canvas);
 
-        // 4: view controls
+        // 4: view controls, under the back and hint buttons so the top stays balanced
         var view = Ui.Rect(canvas, "View Controls");
         view.RT().Stretch();
+        view.AddComponent<Image>().color = Color.Clear;
+        view.GetComponent<Image>()!.raycastTarget = false;
+        var eye = SceneKit.IconButton(view.transform, "Preview Button", Icons.Eye, Palette.Panel, Palette.Ink, 112, 60);
+        eye.gameObject.RT().At(1, 1, -107, -305, 112, 112);
+        var help = SceneKit.IconButton(view.transform, "Help Button", Icons.Help, Palette.Panel, Palette.Ink, 112, 64);
+        help.gameObject.RT().At(0, 1, 107, -305, 112, 112);
 
         // 5: completion panel. Its elements pop in one by one, so each rests at scale 0:
         // title card, three stars hanging on the card's lower edge, the coins earned (between the
@@ -87,7 +93,7 @@ public static class UpperUi
         rewardCoin.RT().At(0, 0.5f, 72, 0, 100, 100);
         var amount = Ui.Text(reward.transform, "Amount", "", 64, Palette.Ink);
         amount.gameObject.RT().Stretch(124, 0, 22, 0);
-        // The buttons stay off until the exits, screenshot and sharing are wired to them.
+        // Each button stays off until its action is wired to it.
         var buttons = Ui.Rect(done.transform, "Buttons");
         buttons.RT().At(0.5f, 0, 0, 190, 760, 180);
         foreach (var (name, glyph, fill, x) in new[] { ("Home", Icons.Home, Palette.Mint, -250f),
@@ -105,12 +111,14 @@ public static class UpperUi
         back.transform.SetSiblingIndex(L.BackButton);
         hintGroup.transform.SetSiblingIndex(L.HintGroup);
         thumb.transform.SetSiblingIndex(L.ModelThumbnail);
-        progress.transform.SetSiblingIndex(L.Progress);
+        pill.transform.SetSiblingIndex(L.Progress);
         count.transform.SetSiblingIndex(L.HintCount);
         thumbImg.transform.SetSiblingIndex(L.ThumbnailImage);
         canvas.Find("Watch Ad Panel")!.SetSiblingIndex(L.WatchAdPanel);
         canvas.Find("Rate Panel")!.SetSiblingIndex(L.RatePanel);
-        tut.transform.SetSiblingIndex(L.TutorialPanel);
+        tutorial.SetSiblingIndex(L.TutorialPanel);
+        eye.transform.SetSiblingIndex(L.PreviewButton);
+        help.transform.SetSiblingIndex(L.HelpButton);
         view.transform.SetSiblingIndex(L.ViewControls);
         done.transform.SetSiblingIndex(L.CompletionPanel);
     }
@@ -121,18 +129,77 @@ public static class UpperUi
         var upper = gm.Upper_UI_Canvas;
         var bar = upper.GetChild(L.UpperBar);
         if (bar.GetChild(L.HintGroup).GetChild(L.HintButton).gameObject.GetComponent<Button>() is { } hint) hint.OnClick(gm.Hint);
-        // The way back leads to the gallery; until that scene exists the control stays hidden.
-        bar.GetChild(L.BackButton).gameObject.SetActive(gm.runtime.HasScene("Gallery"));
+        bar.GetChild(L.BackButton).gameObject.GetComponent<Button>()!.OnClick(() =>
+        {
+            State.SoundsManager.controller?.click();
+            gm.GoBackFromGameplay();
+        });
+        var view = upper.GetChild(L.ViewControls);
+        view.GetChild(L.PreviewButton).gameObject.GetComponent<Button>()!.OnClick(gm.GrayScaleHint);
+        view.GetChild(L.HelpButton).gameObject.GetComponent<Button>()!.OnClick(gm.HelpControl);
+        var dialog = upper.GetChild(L.TutorialPanel).GetChild(L.TutorialDialog);
+        var footer = dialog.GetChild(L.TutorialFooter);
+        footer.GetChild(L.FooterGotIt).gameObject.GetComponent<Button>()!.OnClick(gm.GotIt);
+        footer.GetChild(L.FooterToggleRow).gameObject.GetComponent<Button>()!.OnClick(gm.DontShowPanelAgain);
+        dialog.GetChild(L.TutorialClose).gameObject.GetComponent<Button>()!.OnClick(gm.GotIt);
+        var buttons = upper.GetChild(L.CompletionPanel).Find("Buttons");
+        Enable(buttons?.Find("Home"), gm.Home);
         if (gm.gameObject.GetComponent<Sharing.GeneralScript>() is { } gs)
         {
             gs.BindWatchAdPanel(upper.GetChild(L.WatchAdPanel));
             gs.BindRatePanel(upper.GetChild(L.RatePanel));
-            if (upper.GetChild(L.CompletionPanel).Find("Buttons") is { } buttons)
-            {
-                Enable(buttons.Find("Screenshot"), gs.SaveSS);
-                Enable(buttons.Find("Share"), gs.ShareSS);
-            }
+            Enable(buttons?.Find("Screenshot"), gs.SaveSS);
+            Enable(buttons?.Find("Share"), gs.ShareSS);
         }
+    }
+
+    public static readonly Color ProgressPill = Color.Hex(0xFFFFFF, 0.92f);
+    public static readonly Color ProgressInk = Palette.Ink;
+
+    /// <summary>
+    /// The tutorial panel: the panel itself dims the scene; child 0 the dialog with its title, the
+    /// drawn video (1), the footer (2: "Got it", then the row whose box holds the check mark) and a close button (3).
+    /// </summary>
+    private static Transform BuildTutorialPanel(Transform canvas)
+    {
+        var root = Ui.Image(canvas, "Tutorial Panel", SceneKit.BackdropColor);
+        root.gameObject.RT().Stretch();
+        var box = Ui.Image(root.transform, "Dialog", Palette.Panel, rounded: true, radius: 60);
+        box.shadow = 24;
+        box.gameObject.RT().At(0.5f, 0.5f, 0, 0, 900, 1180);
+
+        var title = Ui.Text(box.transform, "Title", "How to build", 72, Palette.Ink);
+        title.gameObject.RT().At(0.5f, 1, 0, -100, 760, 110);
+
+        var video = Ui.Image(box.transform, "Video", Palette.Slot, rounded: true, radius: 44);
+        video.raycastTarget = false;
+        video.gameObject.RT().At(0.5f, 1, 0, -530, 780, 700);
+        TutorialVideo.Build(video.transform);
+
+        var footer = Ui.Rect(box.transform, "Footer");
+        footer.RT().At(0.5f, 0, 0, 170, 780, 260);
+        var gotIt = Ui.Button(footer.transform, "Got It", "Got it!", Palette.AccentDark, Color.White, 56);
+        gotIt.gameObject.RT().At(0.5f, 1, 0, -70, 440, 130);
+        gotIt.GetComponent<Image>()!.cornerRadius = 65;
+        var row = Ui.Image(footer.transform, "Don't Show Again", Color.Clear);
+        row.gameObject.RT().At(0.5f, 0, 0, 40, 560, 90);
+        row.gameObject.AddComponent<Button>();
+        var label = Ui.Text(row.transform, "Label", "Don't show again", 42, Palette.Ink, TextAnchor.MiddleLeft, FontWeight.Medium);
+        label.gameObject.RT().Stretch(100, 0, 0, 0);
+        var boxMark = Ui.Image(row.transform, "Box", Color.White, rounded: true, radius: 16, hits: false);
+        boxMark.outlineColor = Palette.Ink;
+        boxMark.outlineWidth = 4;
+        boxMark.gameObject.RT().At(0, 0.5f, 40, 0, 68, 68);
+        var check = SceneKit.IconLabel(boxMark.transform, Icons.Check, 60, Palette.Mint);
+        check.name = "Check Mark";
+        check.color = Color.Hex(0x1E8A6B);
+        check.gameObject.SetActive(false);
+
+        var close = SceneKit.IconButton(box.transform, "Close", Icons.Close, Palette.PanelTint, Palette.Ink, 96, 56);
+        close.gameObject.RT().At(1, 1, -60, -60, 96, 96);
+
+        root.gameObject.SetActive(false);
+        return root.transform;
     }
 
     private static void Enable(Transform? t, Action click)

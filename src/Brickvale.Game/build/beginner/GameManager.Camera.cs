@@ -44,17 +44,16 @@ public partial class GameManager : IModelCamScene
         MyGlobalValues.isPanelOpen = false;
     }
 
-    /// <summary>The zoomed branch of the way back: the bar returns, the camera glides home, the upper bar comes back.</summary>
+    /// <summary>
+    /// The zoomed branch of the way back: the bar returns, the camera glides home, the preview's
+    /// ghosts go, and then the thumbnail and the hint group come back.
+    /// </summary>
     public void ReturnToNormalView()
     {
         if (isModelCamOnDefaultZoom) return;
         isModelCamOnDefaultZoom = true;
         runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, BarAwayTime).SetEase(EaseType.Linear);
         ResetModelCam(BarAwayTime);
-        if (upperBar != null)
-        {
-            upperBar.GetChild(L.ModelThumbnail).gameObject.SetActive(true);
-            upperBar.GetChild(L.HintGroup).gameObject.SetActive(true);
-        }
+        RestartGhosts(true);
     }
 }

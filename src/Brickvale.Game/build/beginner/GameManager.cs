@@ -92,6 +92,7 @@ public partial class GameManager : Component
         Invoke(nameof(WinCheck), 0.3f);
         Invoke(nameof(LowerBarAnimation), 0.65f);
         modelDefaultRotation = PartHolder.eulerAngles;
+        ScheduleTutorial();
     }
 
     internal void SetHintCountText(int count)
@@ -142,7 +143,8 @@ public partial class GameManager : Component
 
     public void LowerBarAnimation()
     {
-        if (RemainingPieces() > 0)
+        // Zoomed in before the bar came up: it waits for the way back to bring it.
+        if (RemainingPieces() > 0 && isModelCamOnDefaultZoom)
             runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, ShowSlideTime).SetEase(EaseType.Spring);
     }
 
