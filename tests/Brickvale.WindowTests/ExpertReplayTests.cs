@@ -21,7 +21,7 @@ public sealed class ExpertReplayTests : IDisposable
 {
     private const int Width = 540, Height = 960;
     private const float Dt = 1f / 60f;
-    private const int ModelIndex = 7; // four bars of six parts
+    private const int ModelIndex = 7; // a staged model: sub-assembly bars, then "All together"
 
     private readonly XvfbServer _x;
     private readonly ITestOutputHelper _out;
@@ -79,7 +79,9 @@ public sealed class ExpertReplayTests : IDisposable
     public void The_executable_builds_an_expert_model_bar_by_bar_and_stores_its_progress_and_coins()
     {
         var rec = RecordBuild();
-        Assert.Equal(24, rec.Progress.Split(',').Length);
+        // Part counts come from the shipped catalog, so the content may change.
+        int parts = new Brickvale.Game.Content.ContentLibrary(Path.Combine(AssetsRoot, "content")).LoadCatalog().MeshesInExpertModels[ModelIndex];
+        Assert.Equal(parts, rec.Progress.Split(',').Length);
         Assert.Equal(Enumerable.Range(0, rec.Bars).ToArray(), rec.Progress.Split(',').Select(e => int.Parse(e.Split('_')[0], CultureInfo.InvariantCulture)).Distinct());
 
         var file = Path.Combine(_dir, "build.input");
@@ -99,7 +101,7 @@ public sealed class ExpertReplayTests : IDisposable
         using var store = opened.Store ?? throw new InvalidOperationException(opened.Notice?.ToString());
         Assert.Equal(rec.Progress, store.GetString(PrefKeys.Progress(1, ModelIndex), ""));
         Assert.Equal(rec.Coins, store.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins));
-        Assert.Equal(PrefKeys.DefaultCoins + 4 * (100 + 60), rec.Coins);
+        Assert.Equal(PrefKeys.DefaultCoins + rec.Bars * 100 + 10 * parts, rec.Coins);
         var png = new Png(shot);
         Assert.Equal((Width, Height), (png.Width, png.Height));
     }

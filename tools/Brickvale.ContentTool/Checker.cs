@@ -2,7 +2,10 @@ using Brickvale.Game.Content;
 
 namespace Brickvale.ContentTool;
 
-/// <summary>Loads every file the catalog lists and cross-checks bars against models.</summary>
+/// <summary>
+/// Loads every file the catalog lists and cross-checks bars against models; builds must stand up and a
+/// fresh install must open the gentlest models.
+/// </summary>
 public static class Checker
 {
     public static bool Run(ContentLibrary lib, TextWriter log)
@@ -18,12 +21,16 @@ public static class Checker
             log.WriteLine(e.Message);
             return false;
         }
+        var beginnerRamp = new List<Ramp.Entry>();
+        var expertRamp = new List<Ramp.Entry>();
         foreach (var entry in catalog.Beginner)
             Try(problems, () =>
             {
                 var model = lib.LoadBeginnerModel(entry.Number);
                 var bar = lib.LoadBeginnerBar(entry.Number);
                 problems.AddRange(ContentValidator.CheckBeginner(model, bar));
+                problems.AddRange(SupportCheck.Beginner(model, bar));
+                beginnerRamp.Add(new Ramp.Entry(entry.Title, model.Parts.Count, Ramp.Turns(bar.Pieces.Select(p => p.PlacementAngle[0]))));
                 if (model.Parts.Count != entry.Parts)
                     problems.Add($"{ContentPaths.CatalogFile}: beginner model {entry.Number} has {model.Parts.Count} parts, the catalog says {entry.Parts}");
                 foreach (var p in bar.Pieces)
@@ -37,6 +44,8 @@ public static class Checker
                 var bars = lib.LoadExpertBars(entry.Number);
                 lib.LoadExpertMaterial(entry.Number);
                 problems.AddRange(ContentValidator.CheckExpert(model, bars));
+                problems.AddRange(SupportCheck.Expert(model, bars));
+                expertRamp.Add(new Ramp.Entry(entry.Title, model.PartCount, Ramp.Turns(bars.Bars.SelectMany(b => b.Pieces).Select(p => p.PlacementAngle[0]))));
                 if (model.PartCount != entry.Parts)
                     problems.Add($"{ContentPaths.CatalogFile}: expert model {entry.Number} has {model.PartCount} parts, the catalog says {entry.Parts}");
                 foreach (var b in bars.Bars)
@@ -44,6 +53,10 @@ public static class Checker
                         lib.ReadPicture(b.ButtonIcon);
                 lib.ReadPicture(entry.GalleryIcon);
             });
+        if (beginnerRamp.Count == catalog.Beginner.Count)
+            problems.AddRange(Ramp.Check("beginner", beginnerRamp, Ramp.BeginnerLocks));
+        if (expertRamp.Count == catalog.Expert.Count)
+            problems.AddRange(Ramp.Check("expert", expertRamp, Ramp.ExpertLocks));
         foreach (var promo in catalog.Promos)
             Try(problems, () => lib.ReadPicture(promo.Picture));
         foreach (var p in problems)

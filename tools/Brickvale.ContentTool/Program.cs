@@ -1,3 +1,4 @@
+using Brickvale.ContentTool.Design;
 using Brickvale.ContentTool.Export;
 using Brickvale.ContentTool.Render;
 using Brickvale.Game.Content;
@@ -10,7 +11,9 @@ public static class Program
         Brickvale content tool
 
           generate [--content DIR] [--only C/N]   regenerate models, bars, icons, pictures, promos and the catalog
-          contact-sheet OUT.png [--content DIR]   render every model and its bar from the generated files
+          contact-sheet OUT.png [--content DIR] [--scale F]
+                                                  render every model and its bar from the generated files (.png or .jpg)
+          gallery-tiles OUT.png [--content DIR]   every built-in gallery picture in one sheet
           check [--content DIR]                   load every generated file and report problems
           preview C/N OUT.png [--content DIR]     render one model large (each part group of a set side by side)
 
@@ -45,7 +48,15 @@ public static class Program
                 case "contact-sheet":
                     if (args.Length < 2 || args[1].StartsWith("--"))
                         return Fail("contact-sheet needs an output file name");
-                    ContactSheet.Write(new ContentLibrary(content), args[1], Console.Out);
+                    float scale = 1;
+                    if (Option(args, "--scale") is string sc && (!float.TryParse(sc, System.Globalization.CultureInfo.InvariantCulture, out scale) || scale is <= 0 or > 1))
+                        return Fail("--scale takes a number above 0 and at most 1, for example 0.6");
+                    ContactSheet.Write(new ContentLibrary(content), args[1], Console.Out, scale);
+                    return 0;
+                case "gallery-tiles":
+                    if (args.Length < 2 || args[1].StartsWith("--"))
+                        return Fail("gallery-tiles needs an output file name");
+                    ContactSheet.GalleryTiles(new ContentLibrary(content), args[1], Console.Out);
                     return 0;
                 case "preview":
                 {
@@ -62,6 +73,10 @@ public static class Program
             }
         }
         catch (ContentException e)
+        {
+            return Fail(e.Message);
+        }
+        catch (ModelDesignException e)
         {
             return Fail(e.Message);
         }

@@ -147,8 +147,9 @@ public class ShippedContentTests
 
     /// <summary>
     /// The snapshot reads the screen rectangle from marker 1 to marker 0 across and marker 3 to marker 2
-    /// up; seen through the game camera every vertex must fall inside it, also after the snapshot
-    /// has scaled the model about its holder.
+    /// up; seen through the game camera every vertex of the finished model must fall inside it, also after
+    /// the snapshot has scaled the model about its holder. A staged model (groups that start hidden)
+    /// finishes showing only its last group.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllModels))]
@@ -156,9 +157,10 @@ public class ShippedContentTests
     {
         var scene = Lib.LoadScene(ContentPaths.Model(category, number));
         IconMarkers markers = category == 0 ? BeginnerModel.From(scene).Markers : ExpertModel.From(scene).Markers;
-        var parts = category == 0
+        var expert = category == 0 ? null : ExpertModel.From(scene);
+        IReadOnlyList<ContentNode> parts = expert == null
             ? BeginnerModel.From(scene).Parts
-            : ExpertModel.From(scene).Groups.SelectMany(g => g.Children).ToList();
+            : expert.Groups.Any(g => !g.Active) ? expert.Groups[^1].Children.ToList() : expert.Groups.SelectMany(g => g.Children).ToList();
         foreach (var scale in new[] { 1f, 1.6f })
         {
             var holder = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationX(15 * MathF.PI / 180);
@@ -180,6 +182,28 @@ public class ShippedContentTests
             // A frame much larger than the model would shrink it in the gallery.
             Assert.True((maxX - minX) / (right - left) > 0.7f || (maxY - minY) / (top - bottom) > 0.7f, $"scale {scale}: the frame is loose");
         }
+    }
+
+    /// <summary>The gallery shows these in equal square slots, so every model gets the same room around it.</summary>
+    [Theory]
+    [MemberData(nameof(AllModels))]
+    public void Gallery_pictures_are_square_tiles_with_the_model_centred_and_evenly_padded(int category, int number)
+    {
+        var pic = Brickvale.ContentTool.Render.PngReader.Decode(Lib.ReadPicture(ContentPaths.GalleryIcon(category, number - 1)), "gallery");
+        Assert.Equal((512, 512), (pic.Width, pic.Height));
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = 0; y < pic.Height; y++)
+            for (int x = 0; x < pic.Width; x++)
+            {
+                int o = (y * pic.Width + x) * 4;
+                if (pic.Rgba[o] + pic.Rgba[o + 1] + pic.Rgba[o + 2] < 3 * 245)
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+            }
+        // 8 % of the side stays clear on the model's long side; light edges may fade into the white.
+        int span = Math.Max(x1 - x0 + 1, y1 - y0 + 1);
+        Assert.InRange(span, 512 * 0.84 - 10, 512 * 0.84 + 2);
+        Assert.InRange((x0 + x1) / 2f, 256 - 8, 256 + 8);
+        Assert.InRange((y0 + y1) / 2f, 256 - 8, 256 + 8);
     }
 
     [Fact]

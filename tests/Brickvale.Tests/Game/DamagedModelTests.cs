@@ -76,7 +76,7 @@ public sealed class DamagedModelTests : IDisposable
 
     /// <summary>The real loader on a copy of a shipped model, damaged on disk.</summary>
     [Theory]
-    [InlineData("bar lacks a piece", "0/Model Icons/10.json: 25 pieces for 26 parts")]
+    [InlineData("bar lacks a piece", "0/Model Icons/10.json: {left} pieces for {parts} parts")]
     [InlineData("empty model file", "0/Models/10.glb")]
     public void The_content_loader_refuses_a_bar_that_lacks_a_piece_and_an_empty_model_file(string fault, string reportHas)
     {
@@ -96,7 +96,10 @@ public sealed class DamagedModelTests : IDisposable
         {
             var path = Path.Combine(_dir, ContentPaths.Bar(0, 10));
             var json = JsonNode.Parse(File.ReadAllText(path))!;
-            json["pieces"]!.AsArray().RemoveAt(25);
+            var pieces = json["pieces"]!.AsArray();
+            // The shipped bar's size, so the content may change.
+            reportHas = reportHas.Replace("{left}", (pieces.Count - 1).ToString()).Replace("{parts}", pieces.Count.ToString());
+            pieces.RemoveAt(pieces.Count - 1);
             File.WriteAllText(path, json.ToJsonString());
         }
 

@@ -102,21 +102,24 @@ public class GalleryTests
     public void Progress_shows_as_percentage_and_bar_and_a_finished_model_wears_its_saved_picture_unless_the_file_is_damaged()
     {
         var saved = Png.Encode(2, 2, new byte[16]);
+        // Part counts come from the shipped catalog, so the content may change.
+        var catalog = Brickvale.Tests.Content.ShippedContentTests.Lib.LoadCatalog();
         var h = Open(h =>
         {
             h.Prefs.SetString("0_3", "3,0,7");
-            h.Prefs.SetString("0_0", string.Join(",", Enumerable.Range(0, 15)));
-            h.Prefs.SetString("1_2", string.Join(",", Enumerable.Range(0, 24).Select(i => "0_" + i)));
-            h.Prefs.SetString("0_4", string.Join(",", Enumerable.Range(0, 19)));
+            h.Prefs.SetString("0_0", string.Join(",", Enumerable.Range(0, catalog.MeshesInModels[0])));
+            h.Prefs.SetString("1_2", string.Join(",", Enumerable.Range(0, catalog.MeshesInExpertModels[2]).Select(i => "0_" + i)));
+            h.Prefs.SetString("0_4", string.Join(",", Enumerable.Range(0, catalog.MeshesInModels[4])));
             h.Platform.Files.Write("Gallery Icons/0.png", saved);
             h.Platform.Files.Write("Gallery Icons/102.png", saved);
             h.Platform.Files.Write("Gallery Icons/4.png", saved.AsSpan(0, saved.Length - 5));
         });
         var started = Card(h, 0, 3);
-        Assert.Equal((3 / 13f * 100).ToString("F1", CultureInfo.CurrentCulture), Gallery.Label(started).text);
+        float share = 3f / catalog.MeshesInModels[3];
+        Assert.Equal((share * 100).ToString("F1", CultureInfo.CurrentCulture), Gallery.Label(started).text);
         var fill = started.GetChild(GalleryLayout.CardBar).GetChild(GalleryLayout.BarFill).gameObject;
         Assert.True(fill.activeSelf);
-        Assert.InRange(fill.RT().anchorMax.X, 0.22f, 0.24f);
+        Assert.InRange(fill.RT().anchorMax.X, share - 0.01f, share + 0.01f);
         Assert.False(Locked(started));
 
         Assert.Equal("100", Gallery.Label(Card(h, 0, 0)).text);

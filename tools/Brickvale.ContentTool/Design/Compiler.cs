@@ -1,8 +1,27 @@
 using System.Numerics;
+
 using Brickvale.ContentTool.Geometry;
 using Brickvale.ContentTool.Render;
 
 namespace Brickvale.ContentTool.Design;
+
+/// <summary>The room a brick takes in design units, and its outline seen from above at its foot and top.</summary>
+public readonly record struct Block(Vector3 Min, Vector3 Max, Kind Kind, float TopRatio)
+{
+    public Vector2 Centre => new((Min.X + Max.X) / 2, (Min.Z + Max.Z) / 2);
+
+    /// <summary>Radius of a round outline, or -1 for a rectangular one.</summary>
+    public float Radius(bool top) => Kind switch
+    {
+        Kind.Round => (Max.X - Min.X) / 2,
+        Kind.Cone => (Max.X - Min.X) / 2 * (top ? Math.Clamp(TopRatio, 0, 1) : 1),
+        Kind.Dome => (Max.X - Min.X) / 2 * (top ? 0.35f : 1),
+        _ => -1,
+    };
+}
+
+/// <summary>A model description the game could not be given: a part that floats, parts that wait on each other.</summary>
+public sealed class ModelDesignException(string message) : Exception(message);
 
 public sealed class CompiledPart
 {
@@ -11,7 +30,7 @@ public sealed class CompiledPart
     public int Index;
     public required MeshData Mesh;     // relative to Center
     public required Vector3 Center;    // in the part holder's (or part group's) frame
-    public required List<(Vector3 Min, Vector3 Max)> Boxes; // design units: studs, plates, studs
+    public required List<Block> Boxes; // design units: studs, plates, studs
     public float MinY => Boxes.Min(b => b.Min.Y);
     public List<CompiledPart> Supports = new();
     public bool Grounded;
@@ -41,6 +60,9 @@ public sealed class CompiledModel
     public IEnumerable<CompiledPart> Parts => Groups.SelectMany(g => g.Parts);
     public int PartCount => Groups.Sum(g => g.Parts.Count);
     public int TriangleCount => Parts.Sum(p => p.Mesh.TriangleCount);
+
+    /// <summary>Changes of placement side in bar order, starting from the front: how often the player turns the model.</summary>
+    public int Turns => Ramp.Turns(Parts.Select(p => p.Facing));
 }
 
 /// <summary>
@@ -84,8 +106,9 @@ public static class Compiler
         var model = new CompiledModel { Design = design, Groups = groups };
         foreach (var g in groups)
         {
-            FindSupports(g, design.GroupsStandAlone ? new List<CompiledGroup>() : groups.Take(groups.IndexOf(g)).ToList());
-            Order(g);
+            var name = $"model {design.Category}/{design.Number} \"{design.Title}\"";
+            FindSupports(g, design.GroupsStandAlone ? new List<CompiledGroup>() : groups.Take(groups.IndexOf(g)).ToList(), name);
+            Order(g, name);
             Unlocks(g);
         }
         ChooseAngles(model);
@@ -133,7 +156,7 @@ public static class Compiler
                 Group = firstGroup + r.Group,
                 Mesh = rel,
                 Center = c,
-                Boxes = r.Part.Bricks.Select(br => (new Vector3(br.X, br.Y, br.Z), new Vector3(br.X1, br.Y1, br.Z1))).ToList(),
+                Boxes = r.Part.Bricks.Select(br => new Block(new Vector3(br.X, br.Y, br.Z), new Vector3(br.X1, br.Y1, br.Z1), br.Kind, br.Top)).ToList(),
                 DesignOrder = order++,
             });
         }
@@ -143,12 +166,20 @@ public static class Compiler
     public static MeshData BuildPart(PartDesign p)
     {
         var m = new MeshData();
+        bool coloured = p.Bricks.Any(b => b.Paint != null);
         foreach (var b in p.Bricks)
         {
+            int first = m.VertexCount;
             Bricks.Body(m, b);
             foreach (var stud in Bricks.StudTops(b))
                 if (!Covered(p, b, stud))
                     Bricks.Stud(m, stud);
+            if (coloured)
+            {
+                var c = (b.Paint ?? p.Paint).Rgba;
+                for (int i = first; i < m.VertexCount; i++)
+                    m.Colors.Add(c);
+            }
         }
         return m;
     }
@@ -171,63 +202,112 @@ public static class Compiler
 
     private static float Overlap(float a0, float a1, float b0, float b1) => MathF.Min(a1, b1) - MathF.Max(a0, b0);
 
-    private static bool RestsOn((Vector3 Min, Vector3 Max) top, (Vector3 Min, Vector3 Max) below) =>
-        MathF.Abs(top.Min.Y - below.Max.Y) < Eps
-        && Overlap(top.Min.X, top.Max.X, below.Min.X, below.Max.X) > 0.05f
-        && Overlap(top.Min.Z, top.Max.Z, below.Min.Z, below.Max.Z) > 0.05f;
+    /// <summary>
+    /// <paramref name="top"/> stands on <paramref name="below"/>: its foot is level with the other's top, or
+    /// sits inside it (a cone over a trunk), and their outlines seen from above overlap at that height.
+    /// Round bricks have round outlines, so a toadstool beside a tree's branches is not under them.
+    /// </summary>
+    private static bool RestsOn(Block top, Block below)
+    {
+        if (MathF.Abs(top.Min.Y - below.Max.Y) < Eps)
+            return Overlaps(top, false, below, true, 0.05f);
+        if (top.Min.Y > below.Min.Y + Eps && top.Min.Y < below.Max.Y - Eps)
+            return Overlaps(top, false, below, false, 0.05f);
+        return false;
+    }
 
-    private static bool Touches((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
-        Overlap(a.Min.X, a.Max.X, b.Min.X, b.Max.X) > -Eps
-        && Overlap(a.Min.Z, a.Max.Z, b.Min.Z, b.Max.Z) > -Eps
-        && Overlap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y) > Eps;
+    // A trim tile set a hair off its wall still counts as fixed to it.
+    private const float SideEps = 0.06f;
 
-    private static void FindSupports(CompiledGroup g, List<CompiledGroup> earlier)
+    private static bool Touches(Block a, Block b) =>
+        Overlap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y) > Eps && Overlaps(a, false, b, false, -SideEps);
+
+    private static bool Contact(Block a, Block b) => RestsOn(a, b) || RestsOn(b, a) || Touches(a, b);
+
+    /// <summary>Outlines seen from above overlap by more than <paramref name="by"/> studs (less than zero: come that close).</summary>
+    private static bool Overlaps(Block a, bool aTop, Block b, bool bTop, float by)
+    {
+        float ra = a.Radius(aTop), rb = b.Radius(bTop);
+        if (ra < 0 && rb < 0)
+            return Overlap(a.Min.X, a.Max.X, b.Min.X, b.Max.X) > by && Overlap(a.Min.Z, a.Max.Z, b.Min.Z, b.Max.Z) > by;
+        // A round outline must reach well into the other one, so a corner grazing a circle does not count.
+        float margin = by > 0 ? MathF.Min(0.3f, 0.5f * MathF.Min(ra < 0 ? float.MaxValue : ra, rb < 0 ? float.MaxValue : rb)) : by;
+        if (ra >= 0 && rb >= 0)
+            return Vector2.Distance(a.Centre, b.Centre) < ra + rb - margin;
+        var (round, r, box) = ra >= 0 ? (a, ra, b) : (b, rb, a);
+        var c = round.Centre;
+        var nearest = new Vector2(Math.Clamp(c.X, box.Min.X, box.Max.X), Math.Clamp(c.Y, box.Min.Z, box.Max.Z));
+        return Vector2.Distance(c, nearest) < r - margin;
+    }
+
+    private static bool RestsOn(CompiledPart p, CompiledPart q) => p.Boxes.Any(a => q.Boxes.Any(b => RestsOn(a, b)));
+
+    public static bool InContact(CompiledPart p, CompiledPart q) => p.Boxes.Any(a => q.Boxes.Any(b => Contact(a, b)));
+
+    /// <summary>
+    /// A part stands when it is on the ground (or an earlier group) or rests on a part that stands; only
+    /// standing parts hold up what rests on them, so a jib is not held up by the hook that hangs under it.
+    /// A part that does not stand hangs on, or leans against, a part that stands or is already held.
+    /// </summary>
+    private static void FindSupports(CompiledGroup g, List<CompiledGroup> earlier, string model)
     {
         float groundY = g.Parts.Min(p => p.MinY);
         var below = earlier.SelectMany(e => e.Parts).ToList();
         foreach (var p in g.Parts)
+            p.Grounded = MathF.Abs(p.MinY - groundY) < Eps || below.Any(q => RestsOn(p, q) || InContact(p, q));
+        var standing = g.Parts.Where(p => p.Grounded).ToHashSet();
+        for (bool more = true; more;)
         {
-            foreach (var q in g.Parts)
-                if (q != p && p.Boxes.Any(a => q.Boxes.Any(b => RestsOn(a, b))))
-                    p.Supports.Add(q);
-            if (p.Supports.Count > 0)
-                continue;
-            bool onGround = MathF.Abs(p.MinY - groundY) < Eps;
-            bool onEarlierGroup = below.Any(q => p.Boxes.Any(a => q.Boxes.Any(b => RestsOn(a, b))));
-            if (onGround || onEarlierGroup)
-            {
-                p.Grounded = true;
-                continue;
-            }
-            // Held from the side (a door in a wall, a bow on a hull): lean on lower neighbours, or on
-            // neighbours at the same height that the design lists first.
-            foreach (var q in g.Parts)
-                if (q != p && (q.MinY < p.MinY - Eps || (MathF.Abs(q.MinY - p.MinY) < Eps && q.DesignOrder < p.DesignOrder))
-                    && p.Boxes.Any(a => q.Boxes.Any(b => Touches(a, b))))
-                    p.Supports.Add(q);
-            if (p.Supports.Count == 0)
-            {
-                var nearest = g.Parts.Where(q => q != p && q.MinY < p.MinY - Eps)
-                    .OrderBy(q => Vector3.Distance(q.Center, p.Center)).FirstOrDefault();
-                if (nearest != null)
-                    p.Supports.Add(nearest);
-                else
-                    p.Grounded = true;
-            }
+            more = false;
+            foreach (var p in g.Parts)
+                if (!standing.Contains(p) && standing.Any(q => q != p && RestsOn(p, q)))
+                    more = standing.Add(p);
         }
+        foreach (var p in standing)
+            if (!p.Grounded)
+                p.Supports.AddRange(standing.Where(q => q != p && RestsOn(p, q)));
+        var held = standing.ToHashSet();
+        bool grew;
+        do
+        {
+            var wave = new List<CompiledPart>();
+            foreach (var p in g.Parts.Where(p => !held.Contains(p)))
+            {
+                var by = held.Where(q => InContact(p, q)).ToList();
+                if (by.Count == 0)
+                    continue;
+                var firm = by.Where(standing.Contains).ToList();
+                p.Supports.AddRange(firm.Count > 0 ? firm : by);
+                wave.Add(p);
+            }
+            foreach (var p in wave)
+                held.Add(p);
+            grew = wave.Count > 0;
+        } while (grew);
+        var loose = g.Parts.Where(p => !held.Contains(p)).ToList();
+        if (loose.Count > 0)
+            throw new ModelDesignException($"{model}, group \"{g.Label}\": {string.Join(", ", loose.Select(p => $"\"{p.Label}\""))} touch(es) nothing that stands");
     }
 
-    /// <summary>Bottom-up build order: a part comes after everything it rests on; lower parts first.</summary>
-    private static void Order(CompiledGroup g)
+    /// <summary>
+    /// Bottom-up build order: a part comes after the parts it needs; parts that rest on each other (a window
+    /// pane in a wall whose next course rests on the pane) form one loop and go in by height.
+    /// </summary>
+    private static void Order(CompiledGroup g, string model)
     {
+        var loop = Loops(g.Parts);
         var remaining = g.Parts.ToList();
         var done = new HashSet<CompiledPart>();
         var order = new List<CompiledPart>();
+        bool Before(CompiledPart a, CompiledPart b) => a.MinY < b.MinY - Eps || (MathF.Abs(a.MinY - b.MinY) < Eps && a.DesignOrder < b.DesignOrder);
         while (remaining.Count > 0)
         {
-            var ready = remaining.Where(p => p.Supports.All(done.Contains)).ToList();
-            var pool = ready.Count > 0 ? ready : remaining;
-            var next = pool.OrderBy(p => p.MinY).ThenBy(p => p.DesignOrder).First();
+            var ready = remaining.Where(p =>
+                p.Supports.All(s => done.Contains(s) || loop[s] == loop[p])
+                && remaining.All(q => q == p || loop[q] != loop[p] || !Before(q, p))).ToList();
+            if (ready.Count == 0)
+                throw new ModelDesignException($"{model}, group \"{g.Label}\": {string.Join(", ", remaining.Select(p => $"\"{p.Label}\""))} wait on each other");
+            var next = ready.OrderBy(p => p.MinY).ThenBy(p => p.DesignOrder).First();
             remaining.Remove(next);
             done.Add(next);
             order.Add(next);
@@ -236,19 +316,103 @@ public static class Compiler
         g.Parts.AddRange(order);
         for (int i = 0; i < order.Count; i++)
             order[i].Index = i;
+        foreach (var p in order)
+            if (!p.Grounded && !order.Take(p.Index).Any(q => InContact(p, q)))
+                throw new ModelDesignException($"{model}, group \"{g.Label}\": \"{p.Label}\" would be placed touching no earlier part");
     }
 
-    /// <summary>A part that needs something below is unlocked by the last of its supports to be placed.</summary>
+    /// <summary>
+    /// Pairs of parts whose boxes overlap and share a face plane there: the two faces flicker on screen.
+    /// </summary>
+    public static IEnumerable<string> SharedFaces(CompiledModel model)
+    {
+        foreach (var g in model.Groups)
+            for (int i = 0; i < g.Parts.Count; i++)
+                for (int j = i + 1; j < g.Parts.Count; j++)
+                {
+                    var (p, q) = (g.Parts[i], g.Parts[j]);
+                    if (p.Boxes.Any(a => q.Boxes.Any(b => a.Kind == Kind.Box && b.Kind == Kind.Box && Flicker(a, b))))
+                        yield return $"{model.Design.Category}/{model.Design.Number} {g.Label}: \"{p.Label}\" and \"{q.Label}\"";
+                }
+    }
+
+    /// <summary>Finished sub-assemblies in an "All together" bar that run into each other.</summary>
+    public static IEnumerable<string> Clashes(CompiledModel model)
+    {
+        if (!model.Design.GroupsStandAlone)
+            yield break;
+        var g = model.Groups[^1];
+        for (int i = 0; i < g.Parts.Count; i++)
+            for (int j = i + 1; j < g.Parts.Count; j++)
+            {
+                var (p, q) = (g.Parts[i], g.Parts[j]);
+                if (p.Boxes.Any(a => q.Boxes.Any(b =>
+                        Overlap(a.Min.X, a.Max.X, b.Min.X, b.Max.X) > 0.3f && Overlap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y) > 0.3f
+                        && Overlap(a.Min.Z, a.Max.Z, b.Min.Z, b.Max.Z) > 0.3f)))
+                    yield return $"{model.Design.Category}/{model.Design.Number}: \"{p.Label}\" and \"{q.Label}\"";
+            }
+    }
+
+    private static bool Flicker(Block a, Block b)
+    {
+        float ox = Overlap(a.Min.X, a.Max.X, b.Min.X, b.Max.X), oy = Overlap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y), oz = Overlap(a.Min.Z, a.Max.Z, b.Min.Z, b.Max.Z);
+        if (ox <= Eps || oy <= Eps || oz <= Eps)
+            return false;
+        static bool Same(float u, float v) => MathF.Abs(u - v) < 1e-3f;
+        // Side faces only: tops and bottoms that meet are one brick on another.
+        return Same(a.Min.X, b.Min.X) || Same(a.Max.X, b.Max.X) || Same(a.Min.Z, b.Min.Z) || Same(a.Max.Z, b.Max.Z);
+    }
+
+    /// <summary>Strongly connected parts of the "needs" graph, by component number (Tarjan).</summary>
+    private static Dictionary<CompiledPart, int> Loops(List<CompiledPart> parts)
+    {
+        var index = new Dictionary<CompiledPart, int>();
+        var low = new Dictionary<CompiledPart, int>();
+        var comp = new Dictionary<CompiledPart, int>();
+        var stack = new Stack<CompiledPart>();
+        int counter = 0, comps = 0;
+        void Visit(CompiledPart v)
+        {
+            index[v] = low[v] = counter++;
+            stack.Push(v);
+            foreach (var w in v.Supports)
+            {
+                if (!index.ContainsKey(w))
+                {
+                    Visit(w);
+                    low[v] = Math.Min(low[v], low[w]);
+                }
+                else if (!comp.ContainsKey(w) && stack.Contains(w))
+                    low[v] = Math.Min(low[v], index[w]);
+            }
+            if (low[v] == index[v])
+            {
+                CompiledPart w;
+                do
+                {
+                    w = stack.Pop();
+                    comp[w] = comps;
+                } while (w != v);
+                comps++;
+            }
+        }
+        foreach (var p in parts)
+            if (!index.ContainsKey(p))
+                Visit(p);
+        return comp;
+    }
+
+    /// <summary>A part that is not on the ground is unlocked by the last part before it that it touches.</summary>
     private static void Unlocks(CompiledGroup g)
     {
         foreach (var p in g.Parts)
         {
-            if (p.Grounded && p.Supports.Count == 0)
+            if (p.Grounded)
                 continue;
             var earlier = p.Supports.Where(s => s.Index < p.Index).ToList();
-            var by = earlier.Count > 0 ? earlier.MaxBy(s => s.Index)! : p.Index > 0 ? g.Parts[p.Index - 1] : null;
-            if (by == null)
-                continue;
+            if (earlier.Count == 0)
+                earlier = g.Parts.Take(p.Index).Where(q => InContact(p, q)).ToList();
+            var by = earlier.MaxBy(s => s.Index)!;
             p.ActivatedBy = by;
             by.Activates.Add(p);
         }
@@ -257,7 +421,7 @@ public static class Compiler
     /// <summary>
     /// Each part is placed from the side that shows most of it at the moment it is placed (the parts
     /// before it in build order in place, later ones not yet there); the front wins when it shows at
-    /// least 70 % as much.
+    /// least <see cref="ModelDesign.FrontShare"/> as much.
     /// </summary>
     private static void ChooseAngles(CompiledModel model)
     {
@@ -286,7 +450,7 @@ public static class Compiler
                         count[a] = raster.CoverageById().GetValueOrDefault(p.DesignOrder);
                     }
                     var best = new[] { 0, 90, -90, 180 }.OrderByDescending(a => count[a]).First();
-                    p.Facing = count[0] >= 0.7f * count[best] ? 0 : best;
+                    p.Facing = count[0] > 0 && count[0] >= model.Design.FrontShare * count[best] ? 0 : best;
                 }
                 p.Angles = AnglePair(p.Facing);
             }
@@ -315,7 +479,9 @@ public static class Compiler
     {
         var tilt = TurnAndTilt(0);
         Matrix4x4.Invert(tilt, out var untilt);
-        var pts = model.Parts.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v + p.Center, tilt))).ToList();
+        // A staged model finishes showing only its last group, which is what the snapshot frames.
+        var shown = model.Design.GroupsStandAlone ? model.Groups[^1].Parts : model.Parts;
+        var pts = shown.SelectMany(p => p.Mesh.Positions.Select(v => Vector3.Transform(v + p.Center, tilt))).ToList();
         var ndc = pts.Select(GameCamera.Ndc).ToList();
         int iR = 0, iL = 0, iT = 0, iB = 0;
         for (int i = 1; i < pts.Count; i++)

@@ -25,7 +25,7 @@ public enum Dir
 /// <summary>
 /// One brick in design units: X, Z, W, D in studs (min corner), Y and H in plates (3 plates = a brick).
 /// </summary>
-public sealed record Brick(Kind Kind, float X, float Y, float Z, float W, float D, float H, bool Studs, Dir Dir = Dir.Front, float Top = 1)
+public sealed record Brick(Kind Kind, float X, float Y, float Z, float W, float D, float H, bool Studs, Dir Dir = Dir.Front, float Top = 1, Paint? Paint = null)
 {
     public float X1 => X + W;
     public float Y1 => Y + H;
@@ -107,6 +107,14 @@ public sealed class PartDesign
     /// <summary>Disc facing +x, centred on (cy in plates, cz); <paramref name="x"/> is its back face.</summary>
     public PartDesign DiscX(float x, float cy, float cz, float dia, float depth = 0.3f) => WheelX(x, cy - dia * 1.25f, cz - dia / 2, depth, dia);
 
+    /// <summary>Every brick of <paramref name="src"/>, moved, in its own colour: a finished sub-assembly as one piece.</summary>
+    public PartDesign Include(PartDesign src, float dx, float dy, float dz)
+    {
+        foreach (var b in src.Bricks)
+            Add(b with { X = b.X + dx, Y = b.Y + dy, Z = b.Z + dz, Paint = b.Paint ?? src.Paint });
+        return this;
+    }
+
     public PartDesign Facing(int angle)
     {
         Angle = angle;
@@ -143,6 +151,12 @@ public sealed class ModelDesign
     /// <summary>Expert models 4 and later show one part group at a time, so each group stands alone, centred.</summary>
     public bool GroupsStandAlone { get; set; }
 
+    /// <summary>
+    /// A part is placed from the front when the front shows at least this share of what its best side
+    /// shows. Gentle models take any front view there is, so the player need not turn them.
+    /// </summary>
+    public float FrontShare { get; init; } = 0.7f;
+
     /// <summary>Background tint for icons and the contact sheet.</summary>
     public Paint Backdrop { get; set; } = Paint.Hex("Sky", "#DDEEFF");
 
@@ -159,6 +173,15 @@ public sealed class ModelDesign
     {
         var p = new PartDesign(label, paint);
         Current.Parts.Add(p);
+        return p;
+    }
+
+    /// <summary>A finished part group, moved by (dx, dy, dz), as one many-coloured piece of the current group.</summary>
+    public PartDesign Piece(GroupDesign src, float dx, float dy, float dz, string? label = null)
+    {
+        var p = Part(label ?? src.Label, src.Parts[0].Paint);
+        foreach (var part in src.Parts)
+            p.Include(part, dx, dy, dz);
         return p;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brickvale.ContentTool.Design;
+using Brickvale.ContentTool.Geometry;
 using Brickvale.ContentTool.Models;
 using Brickvale.ContentTool.Render;
 using Brickvale.Game.Content;
@@ -32,11 +33,35 @@ public sealed class Generator
         var entries = new JsonObject[all.Count];
         var lines = new string?[all.Count];
         var compiled = new CompiledModel[all.Count];
+        var faults = new string?[all.Count];
+        Parallel.For(0, all.Count, i =>
+        {
+            try
+            {
+                compiled[i] = Compiler.Compile(all[i]);
+            }
+            catch (ModelDesignException e)
+            {
+                faults[i] = e.Message;
+            }
+        });
+        var ramp = faults.Where(f => f != null).ToList();
+        if (ramp.Count == 0 && onlyCategory == null && onlyNumber == null)
+        {
+            Ramp.Entry E(CompiledModel cm) => new(cm.Design.Title, cm.PartCount, cm.Turns);
+            ramp.AddRange(Ramp.Check("beginner", compiled.Take(beginner.Count).Select(E).ToList(), Ramp.BeginnerLocks));
+            ramp.AddRange(Ramp.Check("expert", compiled.Skip(beginner.Count).Select(E).ToList(), Ramp.ExpertLocks));
+        }
+        if (ramp.Count > 0)
+        {
+            foreach (var cm in compiled.Where(c => c != null))
+                log.WriteLine($"{cm.Design.Category}/{cm.Design.Number,-2} {cm.Design.Title,-22} {cm.PartCount,3} parts {cm.Turns,2} turns");
+            throw new ModelDesignException(string.Join("\n", ramp));
+        }
         Parallel.For(0, all.Count, i =>
         {
             var d = all[i];
-            var cm = Compiler.Compile(d);
-            compiled[i] = cm;
+            var cm = compiled[i];
             entries[i] = CatalogEntry(d, cm);
             if (Skip(d, onlyCategory, onlyNumber))
                 return;
@@ -44,11 +69,21 @@ public sealed class Generator
                 WriteBeginner(cm);
             else
                 WriteExpert(cm);
-            lines[i] = $"{d.Category}/{d.Number,-2} {d.Title,-22} {cm.PartCount,3} parts in {cm.Groups.Count} group(s) {cm.TriangleCount,6} triangles";
+            lines[i] = $"{d.Category}/{d.Number,-2} {d.Title,-22} {cm.PartCount,3} parts in {cm.Groups.Count} group(s) [{string.Join(" ", cm.Groups.Select(g => g.Parts.Count))}] {cm.Turns,2} turns {cm.TriangleCount,6} triangles";
         });
         foreach (var line in lines)
             if (line != null)
                 log.WriteLine(line);
+        // Studs sit only on whole-stud sizes; list the studded bricks that therefore came out smooth.
+        var offGrid = all.SelectMany(d => d.AllParts.SelectMany(p => p.Bricks.Where(b => b.Paint == null && Bricks.OffGrid(b)).Select(b => $"{d.Category}/{d.Number} {p.Label}"))).Distinct().ToList();
+        var clashes = compiled.SelectMany(Compiler.Clashes).ToList();
+        if (clashes.Count > 0)
+            log.WriteLine($"pieces that run into each other: {string.Join("; ", clashes)}");
+        var flicker = compiled.SelectMany(Compiler.SharedFaces).ToList();
+        if (flicker.Count > 0)
+            log.WriteLine($"faces that overlap in one plane: {string.Join("; ", flicker)}");
+        if (offGrid.Count > 0)
+            log.WriteLine($"smooth for want of whole studs: {string.Join("; ", offGrid)}");
         var entriesB = new JsonArray(entries.Take(beginner.Count).Select(e => (JsonNode?)e).ToArray());
         var entriesE = new JsonArray(entries.Skip(beginner.Count).Select(e => (JsonNode?)e).ToArray());
         var promos = Promos.Write(_root, compiled, onlyCategory == null && onlyNumber == null);

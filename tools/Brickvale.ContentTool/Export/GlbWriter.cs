@@ -184,11 +184,14 @@ public sealed class GlbWriter
         if (color is Vector4 c)
         {
             // Normalised bytes: a quarter of the size of floats, and exact enough for a brick colour.
-            var lin = ColorSpace.ToLinear(c);
             byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+            bool own = p.Mesh.Colors.Count == p.Mesh.VertexCount;
             var bytes = new byte[p.Mesh.VertexCount * 4];
+            var lin = ColorSpace.ToLinear(c);
             for (int i = 0; i < p.Mesh.VertexCount; i++)
             {
+                if (own)
+                    lin = ColorSpace.ToLinear(p.Mesh.Colors[i]);
                 bytes[i * 4] = B(lin.X);
                 bytes[i * 4 + 1] = B(lin.Y);
                 bytes[i * 4 + 2] = B(lin.Z);
@@ -237,6 +240,8 @@ public sealed class GlbWriter
         foreach (var p in m.Positions) { Add(p.X); Add(p.Y); Add(p.Z); }
         foreach (var i in m.Indices) { BitConverter.TryWriteBytes(buf, i); h.AppendData(buf); }
         if (color is Vector4 c) { Add(c.X); Add(c.Y); Add(c.Z); Add(c.W); }
+        if (color != null)
+            foreach (var v in m.Colors) { Add(v.X); Add(v.Y); Add(v.Z); }
         return Convert.ToHexString(h.GetHashAndReset());
     }
 

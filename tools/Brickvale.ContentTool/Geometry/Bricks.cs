@@ -25,7 +25,7 @@ public static class Bricks
         switch (b.Kind)
         {
             case Kind.Box:
-                m.Box(min, max);
+                m.BevelBox(min, max, Bevel(max - min));
                 break;
             case Kind.Slope:
                 Slope(m, b, min, max);
@@ -49,12 +49,25 @@ public static class Bricks
         }
     }
 
+    /// <summary>A small chamfer on the top edges, so stacked courses show their seams.</summary>
+    public const float BevelSize = 0.022f;
+
+    private static float Bevel(Vector3 size) => MathF.Min(BevelSize, MathF.Min(size.Y, MathF.Min(size.X, size.Z)) * 0.25f);
+
+    /// <summary>Studs sit on whole-stud grids only; a brick of a fractional size is a smooth one.</summary>
+    private static bool Whole(float v) => v >= 0.99f && MathF.Abs(v - MathF.Round(v)) < 0.01f;
+
+    /// <summary>A studded brick whose size is not whole studs, so it is drawn without studs.</summary>
+    public static bool OffGrid(Brick b) => b.Studs && b.Kind is Kind.Box or Kind.Slope or Kind.Round && !(Whole(b.W) && Whole(b.D));
+
     private static int RoundSegments(float dia) => dia <= 1 ? 10 : dia <= 2 ? 14 : dia <= 4 ? 18 : 24;
 
     /// <summary>Centres of the studs on the brick's top, in standard units (y = top face).</summary>
     public static IEnumerable<Vector3> StudTops(Brick b)
     {
         if (!b.Studs)
+            yield break;
+        if (b.Kind is Kind.Box or Kind.Slope or Kind.Round && !(Whole(b.W) && Whole(b.D)))
             yield break;
         float top = b.Y1 * PlateH;
         switch (b.Kind)
@@ -84,7 +97,8 @@ public static class Bricks
                 break;
             }
             case Kind.Cone:
-                if (b.Top <= 1 && (b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
+                // Pointed cones stay smooth; a stud only crowns a cone cut off flat.
+                if (b.Top is >= 0.5f and <= 1 && (b.W / 2 * Pitch - Gap) * b.Top >= StudR * 0.95f)
                     yield return new((b.X + b.W / 2) * Pitch, top, (b.Z + b.D / 2) * Pitch);
                 break;
         }
@@ -123,7 +137,8 @@ public static class Bricks
         bool alongZ = b.Dir is Dir.Front or Dir.Back;
         float len = alongZ ? max.Z - min.Z : max.X - min.X;
         float h = max.Y - min.Y;
-        float lip = MathF.Min(PlateH * 0.5f, h * 0.3f);
+        // A plate-high step at the low edge, as a real slope brick has.
+        float lip = MathF.Min(PlateH, h * 0.34f);
         float flat = MathF.Min(b.Top * Pitch - Gap, len * 0.9f);
         if (flat < 0) flat = 0;
         var profile = flat > 1e-4f

@@ -60,6 +60,29 @@ public sealed class MeshData
         if (!skip.HasFlag(BoxFaces.Left)) Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0));
     }
 
+    /// <summary>Box whose four top edges are chamfered by <paramref name="b"/>.</summary>
+    public void BevelBox(Vector3 min, Vector3 max, float b)
+    {
+        if (b <= 1e-4f)
+        {
+            Box(min, max);
+            return;
+        }
+        var (x0, y0, z0) = (min.X, min.Y, min.Z);
+        var (x1, y1, z1) = (max.X, max.Y, max.Z);
+        float ys = y1 - b;
+        Quad(new(x0 + b, y1, z1 - b), new(x1 - b, y1, z1 - b), new(x1 - b, y1, z0 + b), new(x0 + b, y1, z0 + b));
+        Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1));
+        Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, ys, z1), new(x0, ys, z1));
+        Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, ys, z0), new(x1, ys, z0));
+        Quad(new(x1, y0, z1), new(x1, y0, z0), new(x1, ys, z0), new(x1, ys, z1));
+        Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, ys, z1), new(x0, ys, z0));
+        Quad(new(x0, ys, z1), new(x1, ys, z1), new(x1 - b, y1, z1 - b), new(x0 + b, y1, z1 - b));
+        Quad(new(x1, ys, z0), new(x0, ys, z0), new(x0 + b, y1, z0 + b), new(x1 - b, y1, z0 + b));
+        Quad(new(x1, ys, z1), new(x1, ys, z0), new(x1 - b, y1, z0 + b), new(x1 - b, y1, z1 - b));
+        Quad(new(x0, ys, z0), new(x0, ys, z1), new(x0 + b, y1, z1 - b), new(x0 + b, y1, z0 + b));
+    }
+
     /// <summary>Cylinder or frustum about the y axis, smooth sides, flat caps.</summary>
     public void Cylinder(Vector3 baseCenter, float r0, float r1, float height, int segments, bool top = true, bool bottom = true)
     {

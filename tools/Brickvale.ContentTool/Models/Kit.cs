@@ -176,16 +176,17 @@ public static class Kit
             if (length >= 14) wheelX.Add((x0 + 1.2f + dia + 0.3f, dia));
             wheelX.Add((x1 - 1.2f - dia, dia));
         }
-        var near = m.Part(prefix + "Wheels, near side", s.Wheels);
-        var far = m.Part(prefix + "Wheels, far side", s.Wheels);
+        float chassisY = (tractor ? 2.5f : axle) - 0.5f;
+        // The chassis stands on axle blocks between the wheels, which go on against their ends.
+        var axles = m.Part(prefix + "Axles", Pal.DarkGrey);
+        var wheels = m.Part(prefix + "Wheels", s.Wheels);
         foreach (var (wx, wd) in wheelX)
         {
             // Big tractor wheels sit on the ground like the small ones.
             float wy = tractor ? 0 : axle - 1.25f * wd;
-            near.WheelZ(wx, wy, 1.6f, 1, wd);
-            far.WheelZ(wx, wy, -2.6f, 1, wd);
+            wheels.WheelZ(wx, wy, 1.6f, 1, wd).WheelZ(wx, wy, -2.6f, 1, wd);
+            axles.Tile(wx + wd / 2 - 0.5f, 0, -1.6f, 1, 3.2f, chassisY);
         }
-        float chassisY = (tractor ? 2.5f : axle) - 0.5f;
         m.Part(prefix + "Chassis", s.Chassis).Plate(x0, chassisY, -1.5f, length, 3);
         float by = chassisY + 1;
         switch (kind)
@@ -203,7 +204,7 @@ public static class Kit
                 if (kind == VehicleKind.Taxi)
                     m.Part(prefix + "Taxi sign", s.Accent).Brick(cx - 2, by + 10, -0.5f, 2, 1, 2);
                 else
-                    m.Part(prefix + "Stripe", s.Accent).Tile(x0, by + 1, 1.6f, length, 0.15f, 0.8f).Tile(x0, by + 1, -1.75f, length, 0.15f, 0.8f);
+                    m.Part(prefix + "Stripes", s.Accent).Tile(x0 + 0.5f, by + 0.8f, 1.6f, length - 1, 0.3f, 1.4f).Tile(x0 + 0.5f, by + 0.8f, -1.9f, length - 1, 0.3f, 1.4f);
                 break;
             }
             case VehicleKind.Van:
@@ -224,7 +225,7 @@ public static class Kit
                 for (float px = x0 + 0.1f; px < x1 - 0.5f; px += 2.5f)
                     pillars.Tile(px, by + 6, -2.05f, 0.4f, 4.1f, 5);
                 m.Part(prefix + "Roof", s.Accent).Brick(x0 - 0.1f, by + 11, -2.1f, length + 0.2f, 4.2f, 2);
-                m.Part(prefix + "Destination sign", s.Lights).Tile(x1 - 0.1f, by + 9.5f, -1.2f, 0.25f, 2.4f, 1.2f);
+                m.Part(prefix + "Destination sign", s.Lights).Tile(x1 - 0.2f, by + 8.5f, -1.2f, 0.5f, 2.4f, 2);
                 break;
             }
             case VehicleKind.BoxTruck:
@@ -354,7 +355,7 @@ public static class Kit
         }
     }
 
-    /// <summary>A boat along x with its deck at y + 7 plates; what stands on deck is up to the caller.</summary>
+    /// <summary>A boat along x whose deck top is at the returned height in plates; what stands on deck is up to the caller.</summary>
     public static float Hull(ModelDesign m, float cx, int length, Paint hull, Paint keel, Paint deck, Paint stripe, int width = 4, string prefix = "")
     {
         float half = length / 2f, hw = width / 2f;
@@ -362,8 +363,8 @@ public static class Kit
         m.Part(prefix + "Hull", hull).Brick(cx - half, 4, -hw, length, width);
         m.Part(prefix + "Bow", hull).Slope(cx + half, 4, -hw, 2.5f, width, 3, Dir.Right, 0);
         m.Part(prefix + "Stern", hull).Slope(cx - half - 1, 4, -hw, 1, width, 3, Dir.Left, 0);
-        m.Part(prefix + "Stripe", stripe).Tile(cx - half, 6.2f, hw, length, 0.2f, 0.6f).Tile(cx - half, 6.2f, -hw - 0.2f, length, 0.2f, 0.6f);
-        m.Part(prefix + "Deck", deck).Tile(cx - half, 7, -hw, length, width);
-        return 8;
+        m.Part(prefix + "Band", stripe).Plate(cx - half, 7, -hw, length, width);
+        m.Part(prefix + "Deck", deck).Tile(cx - half, 8, -hw, length, width);
+        return 9;
     }
 }

@@ -18,7 +18,7 @@ public static class ContactSheet
     // The bar's slot colour (#ECE8FA), so icons are judged on what they sit on in the game.
     private static readonly Vector4 Slot = new(0xEC / 255f, 0xE8 / 255f, 0xFA / 255f, 1);
 
-    public static void Write(ContentLibrary lib, string path, TextWriter log)
+    public static void Write(ContentLibrary lib, string path, TextWriter log, float scale = 1)
     {
         var catalog = lib.LoadCatalog();
         int rowsB = (catalog.Beginner.Count + Columns - 1) / Columns;
@@ -34,8 +34,10 @@ public static class ContactSheet
         Font.Draw(sheet, $"EXPERT - {catalog.Expert.Count} MODELS", Pad + 10, top + 22, 5, white);
         for (int i = 0; i < catalog.Expert.Count; i++)
             ExpertCell(lib, catalog.Expert[i], sheet, Pad + (i % Columns) * CellW, top + Header + (i / Columns) * CellH);
+        if (scale != 1)
+            sheet = PictureOps.Scale(sheet, (int)(width * scale), (int)(height * scale));
         sheet.Save(path, alpha: false);
-        log.WriteLine($"wrote {path} ({width}×{height})");
+        log.WriteLine($"wrote {path} ({sheet.Width}×{sheet.Height})");
     }
 
     private static void CardAt(Picture sheet, int x, int y, CatalogModel entry, string subtitle)
@@ -81,22 +83,9 @@ public static class ContactSheet
         var groups = model.Groups.Select(g => g.Children.Select((p, i) =>
             Scene.Item(p.Mesh!.Positions, p.Mesh.Normals, p.Mesh.Indices, p.Mesh.Colors, p.RootMatrix * tilt, Vector3.One, 0.35f, i)).ToList()).ToList();
         bool standAlone = model.Groups.Any(g => !g.Active);
-        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  SET" : "")}");
-        if (!standAlone)
-            ModelPicture(sheet, x, y, groups.SelectMany(g => g).ToList(), model.Markers);
-        else
-        {
-            int k = groups.Count, cell = (CellW - Pad) / k;
-            float extent = groups.Max(g => Scene.Frame(g).Extent);
-            for (int i = 0; i < k; i++)
-            {
-                var (c, _) = Scene.Frame(groups[i]);
-                var r = new Raster(cell, cell, 2);
-                var view = new OrthoView(c, extent, cell, cell);
-                foreach (var it in groups[i]) r.Draw(it, view);
-                PictureOps.Over(sheet, new Picture(r.Resolve(Vector4.Zero), cell, cell), x + i * cell, y + (ModelH - cell) / 2);
-            }
-        }
+        CardAt(sheet, x, y, entry, $"{model.PartCount} PARTS IN {model.Groups.Count} BARS  {entry.Triangles(model)} TRIANGLES{(standAlone ? "  STAGED" : "")}");
+        // The last bar of a staged model holds the finished sub-assemblies: it is the whole model.
+        ModelPicture(sheet, x, y, standAlone ? groups[^1] : groups.SelectMany(g => g).ToList(), model.Markers);
         int by = y + ModelH + 62;
         int rowH = Math.Min(46, (CellH - Pad - (ModelH + 62) - 4) / Math.Max(1, bars.Bars.Count));
         for (int b = 0; b < bars.Bars.Count; b++)
@@ -135,6 +124,31 @@ public static class ContactSheet
         foreach (var it in items)
             r.Draw(it, view);
         PictureOps.Over(sheet, new Picture(r.Resolve(Vector4.Zero, view), w, h), x + (CellW - Pad - w) / 2, y + (ModelH - h) / 2);
+    }
+
+    /// <summary>Every built-in gallery picture side by side, as the gallery's square slots show them.</summary>
+    public static void GalleryTiles(ContentLibrary lib, string path, TextWriter log)
+    {
+        const int tile = 150, gap = 10, perRow = 10;
+        var catalog = lib.LoadCatalog();
+        var all = catalog.Beginner.Select(e => (0, e)).Concat(catalog.Expert.Select(e => (1, e))).ToList();
+        int rows = (catalog.Beginner.Count + perRow - 1) / perRow + (catalog.Expert.Count + perRow - 1) / perRow;
+        var sheet = PictureOps.Solid(perRow * (tile + gap) + gap, rows * (tile + gap + 22) + gap, Page);
+        int row = 0;
+        foreach (var group in new[] { catalog.Beginner.Select(e => (0, e)).ToList(), catalog.Expert.Select(e => (1, e)).ToList() })
+        {
+            for (int i = 0; i < group.Count; i++)
+            {
+                var (category, entry) = group[i];
+                int x = gap + (i % perRow) * (tile + gap), y = gap + (row + i / perRow) * (tile + gap + 22);
+                var pic = PngReader.Decode(lib.ReadPicture(entry.GalleryIcon), entry.GalleryIcon);
+                PictureOps.Over(sheet, PictureOps.Scale(pic, tile, tile), x, y);
+                Font.Draw(sheet, $"{category}/{entry.Number}", x + 2, y + tile + 4, 2, new Vector4(1, 1, 1, 1));
+            }
+            row += (group.Count + perRow - 1) / perRow;
+        }
+        sheet.Save(path, alpha: false);
+        log.WriteLine($"wrote {path} ({sheet.Width}×{sheet.Height})");
     }
 
     /// <summary>One model large: the whole model, or each part group side by side for sets shown one group at a time.</summary>

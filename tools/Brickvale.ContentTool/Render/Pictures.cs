@@ -6,7 +6,25 @@ namespace Brickvale.ContentTool.Render;
 
 public sealed record Picture(byte[] Rgba, int Width, int Height)
 {
-    public void Save(string path, bool alpha) => Png.Save(path, Rgba, Width, Height, alpha);
+    public void Save(string path, bool alpha)
+    {
+        if (path.EndsWith(".jpg", StringComparison.OrdinalIgnoreCase))
+            SaveJpeg(path);
+        else
+            Png.Save(path, Rgba, Width, Height, alpha);
+    }
+
+    /// <summary>Overview pictures for the docs: a photo format keeps a big sheet small.</summary>
+    private void SaveJpeg(string path)
+    {
+        var info = new SkiaSharp.SKImageInfo(Width, Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul);
+        using var bitmap = new SkiaSharp.SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(Rgba, 0, bitmap.GetPixels(), Rgba.Length);
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 88);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
 }
 
 /// <summary>Icons and gallery pictures rendered from the parts themselves.</summary>
@@ -42,51 +60,40 @@ public static class Pictures
         return new Picture(Scene.GameViewIcon(items, size, out _), size, size);
     }
 
-    /// <summary>What the icon markers frame through the game camera: the built-in gallery picture.</summary>
-    public static Picture Gallery(CompiledModel cm, int longSide = 512, Vector4? background = null, IEnumerable<CompiledPart>? only = null)
-    {
-        var tilt = Compiler.TurnAndTilt(0);
-        var n = cm.Markers.Select(v => GameCamera.Ndc(Vector3.Transform(v, tilt))).ToArray();
-        var ndcMin = new Vector2(n[1].X, n[3].Y);
-        var ndcMax = new Vector2(n[0].X, n[2].Y);
-        float wPx = (ndcMax.X - ndcMin.X) / 2 * 1080, hPx = (ndcMax.Y - ndcMin.Y) / 2 * 1920;
-        float f = longSide / MathF.Max(wPx, hPx);
-        int w = Math.Max(1, (int)MathF.Ceiling(wPx * f)), h = Math.Max(1, (int)MathF.Ceiling(hPx * f));
-        var view = new PerspectiveView(ndcMin, ndcMax, w, h);
-        var raster = new Raster(w, h, 3);
-        foreach (var p in only ?? cm.Parts)
-            raster.Draw(Scene.Item(p, tilt, p.DesignOrder), view);
-        return new Picture(raster.Resolve(background ?? Vector4.One, view), w, h);
-    }
+    /// <summary>Share of the gallery tile left clear on each side.</summary>
+    public const float GalleryMargin = 0.08f;
 
     /// <summary>
-    /// Expert gallery picture. Models whose part groups stand alone (one shown at a time) show
-    /// their groups side by side; the others show the whole model like a beginner one.
+    /// The built-in gallery picture: the finished model through the game camera, on white, centred in a
+    /// square tile with the same margin for every model.
     /// </summary>
-    public static Picture ExpertGallery(CompiledModel cm, int longSide = 512)
+    public static Picture Gallery(CompiledModel cm, int size = 512, IEnumerable<CompiledPart>? only = null, Vector4? background = null)
     {
-        if (!cm.Design.GroupsStandAlone)
-            return Gallery(cm, longSide);
-        int k = cm.Groups.Count;
-        int cell = longSide / k;
-        int h = Math.Max(cell, longSide * 5 / 8);
-        var canvas = PictureOps.Solid(longSide, h, Vector4.One);
-        var m = Compiler.TurnAndTilt(0);
-        // One framing for all groups keeps their sizes comparable.
-        var all = cm.Groups.Select(g => g.Parts.Select(p => Scene.Item(p, m, p.Index)).ToList()).ToList();
-        float extent = all.Max(items => Scene.Frame(items).Extent);
-        for (int i = 0; i < k; i++)
-        {
-            var (center, _) = Scene.Frame(all[i]);
-            var raster = new Raster(cell, cell, 3);
-            var view = new OrthoView(center, extent, cell, cell);
-            foreach (var it in all[i])
-                raster.Draw(it, view);
-            var pic = new Picture(raster.Resolve(Vector4.Zero), cell, cell);
-            PictureOps.Over(canvas, pic, i * cell + (longSide - cell * k) / 2, (h - cell) / 2);
-        }
-        return canvas;
+        var tilt = Compiler.TurnAndTilt(0);
+        var items = (only ?? cm.Parts).Select(p => Scene.Item(p, tilt, p.DesignOrder)).ToList();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var it in items)
+            foreach (var v in it.Positions)
+            {
+                var s = GameCamera.Ndc(v) * new Vector2(GameCamera.Aspect, 1);
+                min = Vector2.Min(min, s);
+                max = Vector2.Max(max, s);
+            }
+        var c = (min + max) / 2;
+        float half = MathF.Max(max.X - min.X, max.Y - min.Y) / 2 / (1 - 2 * GalleryMargin);
+        var ndc0 = new Vector2((c.X - half) / GameCamera.Aspect, c.Y - half);
+        var ndc1 = new Vector2((c.X + half) / GameCamera.Aspect, c.Y + half);
+        var view = new PerspectiveView(ndc0, ndc1, size, size);
+        var raster = new Raster(size, size, 3);
+        foreach (var it in items)
+            raster.Draw(it, view);
+        return new Picture(raster.Resolve(background ?? Vector4.One, view), size, size);
     }
+
+    /// <summary>Expert gallery picture: the whole model, which for staged models is their last bar.</summary>
+    public static Picture ExpertGallery(CompiledModel cm, int size = 512) =>
+        Gallery(cm, size, cm.Design.GroupsStandAlone ? cm.Groups[^1].Parts : null);
 }
 
 public static class PictureOps

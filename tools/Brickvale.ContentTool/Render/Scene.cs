@@ -7,8 +7,13 @@ namespace Brickvale.ContentTool.Render;
 /// <summary>Turns parts into draw items and frames pictures of them.</summary>
 public static class Scene
 {
-    public static DrawItem Item(CompiledPart p, Matrix4x4 world, int id) =>
-        Item(p.Mesh, Matrix4x4.CreateTranslation(p.Center) * world, new Vector3(p.Paint.R, p.Paint.G, p.Paint.B), p.Paint.Shine, id);
+    public static DrawItem Item(CompiledPart p, Matrix4x4 world, int id)
+    {
+        var item = Item(p.Mesh, Matrix4x4.CreateTranslation(p.Center) * world, new Vector3(p.Paint.R, p.Paint.G, p.Paint.B), p.Paint.Shine, id);
+        if (p.Mesh.Colors.Count == p.Mesh.VertexCount && p.Mesh.VertexCount > 0)
+            item.Colors = p.Mesh.Colors.ToArray();
+        return item;
+    }
 
     public static DrawItem Item(MeshData mesh, Matrix4x4 world, Vector3 color, float shine, int id) => new()
     {
