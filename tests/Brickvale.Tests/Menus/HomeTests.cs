@@ -46,7 +46,9 @@ public class HomeTests
     public void A_scene_opened_without_the_menu_gets_the_process_objects_but_no_seeding()
     {
         var h = MenuFixture.Start(SceneCatalog.Gallery, h => h.Prefs.SetString("0_3", "3,0,7"));
-        Assert.Equal((3 / 13f * 100).ToString("F1", System.Globalization.CultureInfo.CurrentCulture), Gallery.Label(h.Gallery().PanelOf(0).GetChild(GalleryLayout.ScrollArea).GetChild(GalleryLayout.Grid).GetChild(3)).text);
+        // The part count comes from the shipped catalog, so the content may change.
+        int parts = Brickvale.Tests.Content.ShippedContentTests.Lib.LoadCatalog().MeshesInModels[3];
+        Assert.Equal((3f / parts * 100).ToString("F1", System.Globalization.CultureInfo.CurrentCulture), Gallery.Label(h.Gallery().PanelOf(0).GetChild(GalleryLayout.ScrollArea).GetChild(GalleryLayout.Grid).GetChild(3)).text);
         Assert.NotNull(Coin.Instance);
         Assert.NotNull(SoundsManager.controller);
         Assert.Equal(0, h.Prefs.GetInt(PrefKeys.Hints));
