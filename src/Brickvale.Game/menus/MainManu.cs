@@ -89,6 +89,7 @@ public partial class MainManu : Component
     {
         if (exitPanel.activeSelf) ExitPanelClose();
         else if (soundPanel.activeSelf) SoundPanelClose();
+        else if (dailyBonusPanel is { activeSelf: true }) CloseRewardPanels();
         else ExitPanelOpen();
     }
 

@@ -151,12 +151,16 @@ public class HomeTests
         Assert.True(mm.model.gameObject.activeSelf);
         Assert.All(Enumerable.Range(0, HomeLayout.GroupCount), i => Assert.True(mm.cnvas_BG.GetChild(i).gameObject.activeSelf));
 
-        mm.SoundPanelOpen();
-        h.Wait(0.4f);
-        h.Key(Key.Escape);
-        h.Wait(0.4f);
-        Assert.False(mm.soundPanel.activeSelf);
-        Assert.False(mm.exitPanel.activeSelf);
+        foreach (var open in new Action[] { mm.SoundPanelOpen, mm.DailyBonusPanelOpen })
+        {
+            open();
+            h.Wait(0.4f);
+            h.Key(Key.Escape);
+            h.Wait(0.4f);
+            Assert.False(mm.soundPanel.activeSelf);
+            Assert.False(mm.dailyBonusPanel!.activeSelf);
+            Assert.False(mm.exitPanel.activeSelf);
+        }
 
         h.Key(Key.Escape);
         h.Wait(0.4f);
