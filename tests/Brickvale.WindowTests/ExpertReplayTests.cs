@@ -62,6 +62,8 @@ public sealed class ExpertReplayTests : IDisposable
         var panel = d.Gm.CompletionPanelTransform;
         d.WaitUntil(() => panel.GetChild(panel.childCount - 1).localScale.X > 0.99f, 20f, "the completion panel");
         d.Wait(0.5f);
+        d.Click(panel.Find("Buttons")!.Find("Screenshot")!.gameObject.GetComponent<Brickvale.Engine.UI.Graphic>()!);
+        d.Wait(1f);
         recorder.Quit(rt.Time.frameCount);
         return (recorder.ToScript().ToText(), prefs.GetString(PrefKeys.Progress(1, ModelIndex), ""),
             prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins), d.Gm.BarCount);
@@ -76,7 +78,7 @@ public sealed class ExpertReplayTests : IDisposable
     }
 
     [WindowFact]
-    public void The_executable_builds_an_expert_model_bar_by_bar_and_stores_its_progress_and_coins()
+    public void The_executable_builds_an_expert_model_bar_by_bar_stores_its_progress_and_coins_and_saves_its_picture()
     {
         var rec = RecordBuild();
         // Part counts come from the shipped catalog, so the content may change.
@@ -92,6 +94,7 @@ public sealed class ExpertReplayTests : IDisposable
         {
             "--category", "1", "--model", ModelIndex.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
             "--fixed-dt", Dt.ToString("R", CultureInfo.InvariantCulture), "--input", file, "--screenshot", shot,
+            "--pictures-dir", Path.Combine(_dir, "Pictures"),
         };
         var r = BrickvaleProcess.Run(args, Env(), TimeSpan.FromMinutes(8));
         _out.WriteLine(r.ToString());
@@ -104,5 +107,8 @@ public sealed class ExpertReplayTests : IDisposable
         Assert.Equal(PrefKeys.DefaultCoins + rec.Bars * 100 + 10 * parts, rec.Coins);
         var png = new Png(shot);
         Assert.Equal((Width, Height), (png.Width, png.Height));
+        // The completion panel's Screenshot saved the finished model to the album.
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(_dir, "Pictures", "Brickvale")));
+        Assert.Equal((Width, Height), (new Png(saved).Width, new Png(saved).Height));
     }
 }
