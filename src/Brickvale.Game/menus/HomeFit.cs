@@ -21,7 +21,7 @@ public sealed class HomeFit : Component
 
     public const float WideAspect = 1.1f;
     /// <summary>How far the buttons rise in a wide window, so their stack sits at mid-height.</summary>
-    public const float GroupRise = 420f;
+    public const float GroupRise = 400f;
     public const float WideScale = 1.3f;
 
     private Vector2 _groupShift, _titleShift;

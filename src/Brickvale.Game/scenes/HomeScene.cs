@@ -147,7 +147,7 @@ public static class HomeScene
     {
         // 0: Play, popped in and then pulsing
         var main = Ui.Rect(bg, "Main Group");
-        main.RT().At(0.5f, 0, 0, 610, 500, 200);
+        main.RT().At(0.5f, 0, 0, 640, 500, 200);
         var play = Ui.Button(main.transform, "Play Button", "", PlayFill, Color.White);
         play.gameObject.RT().Stretch();
         var playImg = play.GetComponent<Image>()!;
@@ -194,7 +194,7 @@ public static class HomeScene
     private static Button SideButton(Transform bg, string label, string glyph, Color fill, int side, out Text caption)
     {
         var group = Ui.Rect(bg, label + " Group");
-        group.RT().At(0.5f, 0, side * 410, 640, 200, 260);
+        group.RT().At(0.5f, 0, side * 410, 665, 200, 260);
         var b = RoundButton(group.transform, label + " Button", glyph, fill, 170);
         b.gameObject.RT().At(0.5f, 1, 0, -85, 170, 170);
         var pill = Ui.Image(group.transform, "Caption", Palette.Panel, rounded: true, radius: 30, hits: false);
