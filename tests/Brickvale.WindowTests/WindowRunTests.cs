@@ -125,6 +125,19 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void Raylib_warnings_go_to_stderr_and_stdout_holds_only_the_frame_count()
+    {
+        var env = Env();
+        var alsa = Path.Combine(_dir, "alsa-missing.conf");
+        File.WriteAllText(alsa, "pcm.!default { type hw card 99 }\n"); // a sound card that is not there: raylib warns
+        env["ALSA_CONFIG_PATH"] = alsa;
+        var r = BrickvaleProcess.Run(DemoArgs(3, null), env);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.Equal("frames: 3", r.Stdout.Trim());
+        Assert.Contains("raylib: AUDIO: Failed to initialize playback device", r.Stderr);
+    }
+
+    [WindowFact]
     public void Replayed_script_drives_input_and_quits()
     {
         var script = Path.Combine(_dir, "escape.txt");
