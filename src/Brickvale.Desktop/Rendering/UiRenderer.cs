@@ -133,7 +133,8 @@ public sealed unsafe class UiRenderer : IDisposable
             if (c is UiImage img) DrawImage(img, canvas, alpha);
             else if (c is UiText txt) DrawText(txt, canvas, alpha);
             else if (c is RectMask m && t is RectTransform) mask = m;
-            else if (c is MeshRenderer mr) DrawMesh(mr, canvas, alpha);
+            // Meshes on other layers belong to the 3D pass, which skips this one.
+            else if (c is MeshRenderer mr && go.layer == Brickvale.Engine.Physics.Layers.UI) DrawMesh(mr, canvas, alpha);
         }
 
         var children = t.Children;
