@@ -9,7 +9,8 @@ namespace Brickvale.Game.Scenes;
 public static class BuildBackdrop
 {
     public const string Name = "BG";
-    public const float CycleEvery = 10f;
+    // Each fade redraws the whole screen for about a second; every half minute keeps a resting screen nearly idle.
+    public const float CycleEvery = 30f;
 
     public static readonly Color[] Colors =
     {
