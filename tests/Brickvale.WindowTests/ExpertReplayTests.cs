@@ -42,7 +42,7 @@ public sealed class ExpertReplayTests : IDisposable
 
     private static string AssetsRoot => Path.Combine(Path.GetDirectoryName(BrickvaleProcess.Dll)!, "assets");
 
-    private static (string Script, string Progress, int Coins, int Bars) RecordBuild()
+    private static (string Script, string Progress, int Coins, int Bars, int Parts, int Rewards) RecordBuild()
     {
         ProcessState.Reset(new Services());
         var prefs = new MemoryPreferenceStore();
@@ -54,6 +54,12 @@ public sealed class ExpertReplayTests : IDisposable
         var d = new ExpertDriver(rt, Dt, recorder);
         d.Frame();
         d.WaitForBar();
+        int parts = 0, rewards = 0;
+        for (int b = 0; b < d.Gm.BarCount; b++)
+        {
+            parts += d.Gm.PartGroup(b).childCount;
+            rewards += 100 + 10 * d.Gm.PartGroup(b).childCount;
+        }
         for (int b = 0; b < d.Gm.BarCount; b++)
         {
             d.BuildBar(b);
@@ -66,7 +72,7 @@ public sealed class ExpertReplayTests : IDisposable
         d.Wait(1f);
         recorder.Quit(rt.Time.frameCount);
         return (recorder.ToScript().ToText(), prefs.GetString(PrefKeys.Progress(1, ModelIndex), ""),
-            prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins), d.Gm.BarCount);
+            prefs.GetInt(PrefKeys.CoinsValue, PrefKeys.DefaultCoins), d.Gm.BarCount, parts, rewards);
     }
 
     private Dictionary<string, string?> Env()
