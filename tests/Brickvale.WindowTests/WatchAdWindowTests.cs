@@ -43,6 +43,7 @@ public sealed class WatchAdWindowTests : IDisposable
     {
         prefs.SetInt(PrefKeys.Hints, 0);
         prefs.SetInt(PrefKeys.IsHintSettled, 1);
+        prefs.SetInt(PrefKeys.DontShow, 1); // a player who has put the tutorial away
     }
 
     /// <summary>Plays it headless with the same house ads, recording the taps: hint button, Watch, and (with a video) Collect.</summary>

@@ -17,19 +17,23 @@ public class TutorialTests
         return (h, h.Gm());
     }
 
-    /// <summary>The menu hands over the part counts of the ten beginner models.</summary>
-    private static void ThroughTheMenu(TestHost h) => MyGlobalValues.meshesInModels = new int[10];
+    /// <summary>What the menu's first start leaves: the first hints, and the part counts of the ten beginner models.</summary>
+    private static void NewPlayer(TestHost h)
+    {
+        h.Prefs.SetInt(PrefKeys.IsHintSettled, 1);
+        MyGlobalValues.meshesInModels = new int[10];
+    }
 
     [Theory]
     [InlineData("new player", true)]
     [InlineData("ticked don't show again", false)]
     [InlineData("placed a part of another model", false)]
-    [InlineData("opened by name, not through the menu", false)]
+    [InlineData("never through the menu's first start", false)]
     public void Opens_by_itself_only_on_a_new_players_first_build_after_the_bar_came_up(string who, bool opens)
     {
         var (h, gm) = Scene(host =>
         {
-            if (who != "opened by name, not through the menu") ThroughTheMenu(host);
+            if (who != "never through the menu's first start") NewPlayer(host);
             if (who == "ticked don't show again") host.Prefs.SetInt(PrefKeys.DontShow, 1);
             if (who == "placed a part of another model") host.Prefs.SetString(PrefKeys.Progress(0, 7), "0");
         });

@@ -18,14 +18,15 @@ public partial class GameManager
     public bool IsTutorialOpen => tutorial_Panel != null && tutorial_Panel.gameObject.activeSelf;
 
     /// <summary>
-    /// A new player: no beginner part was ever placed and "don't show again" was never ticked. A scene
-    /// opened by name, without the menu handing over its models, is a tool's door, not a player's.
+    /// A new player: the menu's first start on this install has run (it gives the first hints), no
+    /// beginner part was ever placed, and "don't show again" was never ticked.
     /// </summary>
     public bool IsFirstBeginnerBuild()
     {
         var prefs = runtime.Services.Preferences;
-        if (prefs.GetInt(PrefKeys.DontShow, 0) != 0 || MyGlobalValues.meshesInModels is not { } counts) return false;
-        var models = Enumerable.Range(0, counts.Length).Append(MyGlobalValues.selectedModel);
+        if (prefs.GetInt(PrefKeys.DontShow, 0) != 0 || prefs.GetInt(PrefKeys.IsHintSettled, 0) == 0) return false;
+        // One part count per beginner model, handed over by the menu.
+        var models = Enumerable.Range(0, MyGlobalValues.meshesInModels?.Length ?? 0).Append(MyGlobalValues.selectedModel);
         return models.All(m => prefs.GetString(PrefKeys.Progress(0, m), "").Length == 0);
     }
 
