@@ -37,6 +37,7 @@ public sealed class InputState
 
     // ---- host side
     public void SetPointer(Vector2 screenPosition, bool pressed) { _pointer = screenPosition; _button = pressed; }
+    public void SetPointerIsTouch(bool touch) => pointerIsTouch = touch;
     public void SetPointerPosition(Vector2 screenPosition) => _pointer = screenPosition;
     public void SetButton(bool pressed) => _button = pressed;
     public void SetSecondTouch(Vector2? screenPosition) => _second = screenPosition;
@@ -54,6 +55,8 @@ public sealed class InputState
 
     // ---- script side
     public Vector2 mousePosition => _pointer;
+    /// <summary>The pointer is a finger on a touch screen, which hides what it holds; false for a mouse.</summary>
+    public bool pointerIsTouch { get; private set; }
     public Vector2 pointerDelta => _pointer - _prevPointer;
     public float mouseScrollDelta => _wheel;
     /// <summary>Where the synthetic second touch (a right or middle drag) is held, or null.</summary>

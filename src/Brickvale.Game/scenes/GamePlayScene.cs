@@ -36,6 +36,7 @@ public static class GamePlayScene
         modelHolder.transform.localEulerAngles = new Vector3(WorldSetup.ModelTilt, 0, 0);
 
         var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
+        Game.Build.Pieces.TurntableArea.AddTo(stage);
 
         var bg = BuildBackdrop.Create();
         var recorder = modelCamGo.AddComponent<Sharing.TransparentBackgroundScreenshotRecorder>();

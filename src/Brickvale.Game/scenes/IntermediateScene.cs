@@ -39,6 +39,7 @@ public static class IntermediateScene
         modelHolder.transform.localEulerAngles = new Vector3(WorldSetup.ModelTilt, 0, 0);
 
         var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
+        Game.Build.Pieces.TurntableArea.AddTo(stage);
         var hintRig = HintRig();
         var bg = BuildBackdrop.Create();
         var recorder = modelCamGo.AddComponent<Sharing.TransparentBackgroundScreenshotRecorder>();

@@ -42,6 +42,10 @@ public sealed class ExpertDriver
     public IntermediateGameManager Gm => Rt.MainCamera?.gameObject.GetComponent<IntermediateGameManager>()
         ?? throw new InvalidOperationException("No expert scene controller on the main camera.");
 
+    /// <summary>A press on the model's own collider or on the podium's swipe area turns the model.</summary>
+    private static bool TurnsTheModel(Collider hit, Collider turntable) =>
+        hit == turntable || hit.gameObject.GetComponent<TurntableArea>() != null;
+
     /// <summary>Runs before every step, as a host delivers what the platform finished (screen reads).</summary>
     public Action? BeforeStep { get; init; }
 
@@ -143,7 +147,7 @@ public sealed class ExpertDriver
             {
                 var p = Px(WorldToScreen(new Vector3(MathEx.Lerp(b.Min.X, b.Max.X, i / 8f), MathEx.Lerp(b.Min.Y, b.Max.Y, j / 8f), b.Center.Z)));
                 if (Rt.EventSystem.RaycastTop(p) != null) continue;
-                if (!Rt.Physics.Raycast(cam.ScreenPointToRay(p), out var hit, float.PositiveInfinity, ~(1 << Layers.IgnoreRaycast)) || hit.collider != col) continue;
+                if (!Rt.Physics.Raycast(cam.ScreenPointToRay(p), out var hit, float.PositiveInfinity, ~(1 << Layers.IgnoreRaycast)) || !TurnsTheModel(hit.collider, col)) continue;
                 float d = Vector2.Distance(p, centre);
                 if (d < bestDist) { bestDist = d; best = p; }
             }

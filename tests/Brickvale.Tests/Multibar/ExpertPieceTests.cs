@@ -27,6 +27,7 @@ public class ExpertPieceTests
         var mesh = piece.GetChild(0);
         var scale = mesh.localScale;
         var rest = mesh.localPosition;
+        h.Runtime.Input.SetPointerIsTouch(true); // a finger: the mesh rides above it
         d.Pick(piece);
         Assert.Equal(scale, mesh.localScale);
         Assert.Equal(IntermediateScrollerObject.MeshLift, mesh.position.Y - piece.position.Y + rest.Y * piece.lossyScale.Y, 3);

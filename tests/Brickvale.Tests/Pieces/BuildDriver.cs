@@ -140,6 +140,10 @@ public sealed class BuildDriver
     public ModelRotation Turntable => Gm.ModelRoot.GetChild(0).gameObject.GetComponent<ModelRotation>()
         ?? throw new InvalidOperationException("The turntable object has no ModelRotation.");
 
+    /// <summary>A press on the model's own collider or on the podium's swipe area turns the model.</summary>
+    private static bool TurnsTheModel(Collider hit, Collider turntable) =>
+        hit == turntable || hit.gameObject.GetComponent<TurntableArea>() != null;
+
     /// <summary>A screen point that presses the turntable's collider and not the UI.</summary>
     public Vector2 TurntablePressPoint()
     {
@@ -157,7 +161,7 @@ public sealed class BuildDriver
                 var p = Px(WorldToScreen(w));
                 if (Rt.EventSystem.RaycastTop(p) != null) continue;
                 if (!Rt.Physics.Raycast(cam.ScreenPointToRay(p), out var hit, float.PositiveInfinity, ~(1 << Layers.IgnoreRaycast))
-                    || hit.collider != col) continue;
+                    || !TurnsTheModel(hit.collider, col)) continue;
                 float d = Vector2.Distance(p, centre);
                 if (d < bestDist) { bestDist = d; best = p; }
             }

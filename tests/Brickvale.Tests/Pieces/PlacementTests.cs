@@ -103,7 +103,7 @@ public class PlacementTests
             d.Pick(piece);
             Assert.True(h.IsHeld(piece));
             Assert.Equal(4, content.childCount); // the bar closed the gap
-            Assert.Equal(iconRest.Y + 1 + (piece.position.Y - slot.Y), icon.position.Y, 3);
+            Assert.Equal(piece.position.Y, icon.position.Y, 3); // centred under the mouse, round after round
             d.MoveTo(d.Pointer + new Vector2(60 - round * 5, 150), 6); // somewhere over nothing
             d.Up();
             d.Wait(0.35f);
@@ -146,12 +146,16 @@ public class PlacementTests
         Assert.Equal(order, content.Children.Select(c => c.name).ToArray());
     }
 
-    [Fact]
-    public void A_piece_is_held_at_its_model_scale_under_the_finger_with_its_icon_one_unit_up()
+    /// <summary>A finger would hide the piece, so it rides a unit above; under a mouse it stays centred on the pointer, where the drop test aims.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_piece_is_held_at_its_model_scale_above_a_finger_and_centred_under_a_mouse(bool touch)
     {
         var bar = Fixtures.Bar(new[] { new PieceSpec(0, new[] { 0, 0 }), new PieceSpec(1, new[] { 0, 0 }) });
         bar.transform.GetChild(0).gameObject.GetComponent<ObjectMovement>()!.modelScale = 1.8f;
         var h = PieceTestKit.Ready(2, bar);
+        h.Runtime.Input.SetPointerIsTouch(touch);
         var d = h.Driver();
         var piece = h.Piece("0");
         var icon = piece.GetChild(0);
@@ -162,13 +166,17 @@ public class PlacementTests
         Assert.Equal(0f, piece.position.Z, 4);
         var under = d.WorldToScreen(piece.position);
         Assert.True(Vector2.Distance(under, d.Pointer) < 0.5f, $"{under} vs {d.Pointer}");
-        var lifted = icon.position - piece.position - restOffset;
-        Assert.True(Vector3.Distance(lifted, new Vector3(0, 1, 0)) < 1e-3f, $"lift {lifted}");
+        if (touch)
+        {
+            var lifted = icon.position - piece.position - restOffset;
+            Assert.True(Vector3.Distance(lifted, new Vector3(0, 1, 0)) < 1e-3f, $"lift {lifted}");
+        }
+        else Assert.True(Vector2.Distance(d.WorldToScreen(icon.position), d.Pointer) < 0.5f, "the icon's centre is not on the pointer");
         d.Up();
     }
 
     [Fact]
-    public void A_locked_piece_neither_moves_nor_sounds_until_a_placed_part_names_it()
+    public void A_locked_piece_stays_in_its_slot_and_only_shakes_silently_until_a_placed_part_names_it()
     {
         var h = PieceTestKit.Ready(3, Fixtures.Bar(new[]
         {
@@ -177,13 +185,24 @@ public class PlacementTests
         var d = h.Driver();
         var locked = h.Piece("2");
         var rest = locked.position;
+        var iconRest = Icon(locked).transform.localPosition;
         var start = BuildDriver.CentreOf(Icon(locked));
         d.Down(start);
         d.MoveTo(start + new Vector2(0, 200), 10);
-        d.MoveTo(start + new Vector2(80, 300), 5);
+        float shake = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            d.Move(d.Pointer + new Vector2(8, 10));
+            var off = Icon(locked).transform.localPosition - iconRest;
+            Assert.Equal(0f, off.Y, 4); // sideways only
+            shake = MathF.Max(shake, MathF.Abs(off.X));
+        }
+        Assert.True(shake > 4f, $"the icon shook {shake} px");
         Assert.Same(h.Gm().BarContent, locked.parent);
         Assert.Equal(rest, locked.position);
         d.Up();
+        d.Wait(0.4f);
+        Assert.Equal(iconRest, Icon(locked).transform.localPosition);
         Assert.DoesNotContain(h.Audio.Played, p => p.Source is "Pick" or "Drop" or "Click");
         Assert.False(Renderer(h, 2).enabled);
 

@@ -94,9 +94,17 @@ public sealed class PieceCarrier
     private Runtime Rt => _piece.runtime;
     private Transform Piece => _piece.transform;
 
+    /// <summary>How far and how long a locked piece shakes when it is tried.</summary>
+    public const float ShakeWidth = 0.12f, ShakeTime = 0.36f;
+
     public void Pick()
     {
-        if (!_kind.CanPick) { canMove = false; return; }
+        if (!_kind.CanPick)
+        {
+            canMove = false;
+            ShakeLocked();
+            return;
+        }
         if (!PieceDrag.TryPartIndex(_piece.name, out int part))
         {
             Rt.Log($"Piece '{_piece.name}' is not named with a part index; it cannot be placed.");
@@ -122,8 +130,10 @@ public sealed class PieceCarrier
         var p = t.position;
         t.position = new Vector3(p.X, p.Y, 0);
         _liftedRestLocal = lifted.localPosition;
+        // A finger would hide the piece, so it rides above the touch; a mouse pointer hides
+        // nothing, and the drop test aims through the piece, so it stays centred on the pointer.
         var lp = lifted.position;
-        lifted.position = new Vector3(lp.X, lp.Y + _kind.FingerLift, 0);
+        lifted.position = Rt.Input.pointerIsTouch ? new Vector3(lp.X, lp.Y + _kind.FingerLift, 0) : new Vector3(p.X, p.Y, 0);
 
         CheckAngle();
         canMove = true;
@@ -132,6 +142,20 @@ public sealed class PieceCarrier
             c.FadingHint = false;
             _kind.Picked(c);
         }
+    }
+
+    private Tween? _shake;
+
+    /// <summary>A locked piece waits for another one: it shakes its head, silently.</summary>
+    private void ShakeLocked()
+    {
+        if (_shake is { IsDone: false }) return;
+        var lifted = _kind.Lifted;
+        var rest = lifted.localPosition;
+        float width = ShakeWidth / MathF.Max(1e-4f, lifted.parent?.lossyScale.X ?? 1f);
+        _shake = Rt.Tweens.Value(lifted.gameObject, 0f, 1f, ShakeTime)
+            .OnUpdate(k => lifted.localPosition = rest + new Vector3(width * MathF.Sin(k * 6 * MathF.PI) * (1 - k), 0, 0))
+            .OnComplete(() => lifted.localPosition = rest);
     }
 
     /// <summary>Placeable only if the model stands at one of the piece's two angles when it is picked.</summary>
