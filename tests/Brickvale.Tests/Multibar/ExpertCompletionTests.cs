@@ -171,6 +171,20 @@ public class ExpertCompletionTests
     }
 
     [Fact]
+    public void A_back_key_held_for_several_frames_counts_once()
+    {
+        var (h, d, gm) = Ready();
+        gm.ModelCamZoomed();
+        h.Runtime.Input.SetKey(Key.Escape, true);
+        d.Frames(5);
+        h.Runtime.Input.SetKey(Key.Escape, false);
+        d.Wait(1f);
+        Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
+        Assert.True(gm.isModelCamOnDefaultZoom);
+        Assert.Equal(IntermediateScene.Name, h.Runtime.ActiveScene);
+    }
+
+    [Fact]
     public void A_second_back_during_the_cameras_glide_home_already_leaves()
     {
         var (h, d, gm) = Ready();
