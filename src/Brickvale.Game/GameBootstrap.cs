@@ -37,14 +37,7 @@ public static class GameBootstrap
 
         var scene = DefaultScene(options.Scene, options.Category, options.Model);
         // A scene opened without the menu still finds the objects the menu makes; the seeding stays the menu's.
-        if (scene != HomeScene.Name)
-        {
-            ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
-            // The part counts too, or a started model would read 0 % and a press would start it afresh.
-            var catalog = runtime.Services.Resources.Load<Content.ContentCatalog>("catalog");
-            MyGlobalValues.meshesInModels ??= catalog?.MeshesInModels;
-            MyGlobalValues.meshesInExpertModels ??= catalog?.MeshesInExpertModels;
-        }
+        if (scene != HomeScene.Name) ProcessObjects.EnsureCreated(runtime, options.AssetsRoot);
         // A model opened straight from the start resumes what is stored, as the gallery's resume does.
         if (SceneCatalog.IsBuildScene(scene)) MyGlobalValues.canResumeProgress = true;
         if (!runtime.HasScene(scene))

@@ -83,6 +83,12 @@ public partial class Gallery : Component
     public void ModelsPercentage()
     {
         var prefs = runtime.Services.Preferences;
+        // The menu hands the counts over; a gallery opened by name reads them itself, or a started
+        // model would read 0 % and a press would start it afresh.
+        var catalog = MyGlobalValues.meshesInModels == null || MyGlobalValues.meshesInExpertModels == null
+            ? runtime.Services.Resources.Load<Content.ContentCatalog>("catalog") : null;
+        var beginner = MyGlobalValues.meshesInModels ?? catalog?.MeshesInModels;
+        var expert = MyGlobalValues.meshesInExpertModels ?? catalog?.MeshesInExpertModels;
         foreach (var panel in PanelHolder.Children)
         {
             int category = panel.gameObject.GetComponent<CategoryPanel>()?.category ?? panel.GetSiblingIndex();
@@ -91,7 +97,7 @@ public partial class Gallery : Component
             for (int i = 0; i < grid.childCount; i++)
             {
                 var progress = prefs.GetString(PrefKeys.Progress(category, i), "");
-                float p = GalleryProgress.Percent(c, progress, GalleryProgress.PartCount(c, i));
+                float p = GalleryProgress.Percent(c, progress, GalleryProgress.PartCount(c == 0 ? beginner : expert, i));
                 if (string.IsNullOrEmpty(progress)) LoadingLockIcons(i, c);
                 else if (p >= 100f) LoadGalleryIcon(i, c);
                 Label(grid.GetChild(i)).text = GalleryProgress.Label(progress, p, Culture);

@@ -73,9 +73,6 @@ public static class GalleryProgress
     }
 
     /// <summary>Part count of model <paramref name="index"/>, or 0 when the counts do not cover it.</summary>
-    public static int PartCount(int category, int index)
-    {
-        var counts = category == 0 ? MyGlobalValues.meshesInModels : MyGlobalValues.meshesInExpertModels;
-        return counts != null && index >= 0 && index < counts.Length ? counts[index] : 0;
-    }
+    public static int PartCount(int[]? counts, int index) =>
+        counts != null && index >= 0 && index < counts.Length ? counts[index] : 0;
 }

@@ -53,6 +53,8 @@ public class HomeTests
         Assert.NotNull(SoundsManager.controller);
         Assert.Equal(0, h.Prefs.GetInt(PrefKeys.Hints));
         Assert.Equal("", h.Prefs.GetString(PrefKeys.LockBeginner));
+        // Only the menu hands the counts over: a build scene reads their absence as a tool's start.
+        Assert.Null(MyGlobalValues.meshesInModels);
     }
 
     [Fact]
