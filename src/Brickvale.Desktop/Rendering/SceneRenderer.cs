@@ -40,6 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private readonly UiRenderer _ui;
     private readonly List<DrawItem> _renderers = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _outlined = new();
+    private readonly List<Vector2> _hullPoints = new();
     private readonly List<ParticleBurst> _bursts = new();
     private readonly List<PictureRenderer> _pictures = new();
     private readonly List<EngineCamera> _cameras = new();
@@ -144,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private void Collect(Runtime rt)
     {
         _renderers.Clear();
+        _outlined.Clear();
         _bursts.Clear();
         _pictures.Clear();
         _backdrop = null;
@@ -164,7 +167,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             {
                 var mat = mr.sharedMaterial;
                 if (mr.mesh != null && mat != null && mr.mesh.Indices.Length > 0)
+                {
                     _renderers.Add(new DrawItem { Renderer = mr, Material = mat, Layer = go.layer });
+                    if (mr.outlined) _outlined.Add(_renderers[^1]);
+                }
             }
             else if (c is ParticleBurst pb && pb.isPlaying) _bursts.Add(pb);
             else if (c is SpriteRenderer sr) _backdrop ??= sr;
@@ -239,6 +245,60 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        for (int i = 0; i < _outlined.Count; i++)
+            if (((1 << _outlined[i].Layer) & mask) != 0) DrawOutline(cam, _outlined[i].Renderer, h);
+    }
+
+    private static readonly RColor OutlineHalo = new(255, 255, 255, 235), OutlineInk = new(55, 52, 90, 255);
+
+    /// <summary>
+    /// The part's outline on screen (the hull of its projected corners), a dark line in a white
+    /// halo: one of them stands out on any colour, the part's own included.
+    /// </summary>
+    private void DrawOutline(EngineCamera cam, MeshRenderer r, int h)
+    {
+        var world = r.transform.localToWorldMatrix;
+        _hullPoints.Clear();
+        foreach (var v in r.mesh!.Positions)
+        {
+            var s = cam.WorldToScreenPoint(Vector3.Transform(v, world));
+            if (s.Z <= 0) return;
+            _hullPoints.Add(new Vector2(s.X, h - s.Y));
+        }
+        var hull = ConvexHull(_hullPoints);
+        if (hull.Count < 3) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var (width, colour) in new[] { (9f, OutlineHalo), (4f, OutlineInk) })
+            for (int i = 0; i < hull.Count; i++)
+            {
+                var a = hull[i];
+                Raylib.DrawLineEx(a, hull[(i + 1) % hull.Count], width, colour);
+                Raylib.DrawCircleV(a, width / 2, colour);
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        DrawCalls++;
+    }
+
+    /// <summary>Andrew's monotone chain: the hull's corners in order.</summary>
+    private static List<Vector2> ConvexHull(List<Vector2> points)
+    {
+        points.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
+        var hull = new List<Vector2>(2 * points.Count);
+        static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = hull.Count;
+            for (int k = 0; k < points.Count; k++)
+            {
+                var p = points[pass == 0 ? k : points.Count - 1 - k];
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 0) hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
     }
 
     private void DrawMesh(MeshRenderer r, Material m, float alphaScale)

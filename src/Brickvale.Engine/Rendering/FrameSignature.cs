@@ -50,7 +50,7 @@ public static class FrameSignature
         switch (c)
         {
             case MeshRenderer mr:
-                h.Add(mr.enabled); h.Add(Ref(mr.mesh));
+                h.Add(mr.enabled); h.Add(mr.outlined); h.Add(Ref(mr.mesh));
                 if (mr.sharedMaterial is { } m) { h.Add(Ref(m)); h.Add(m.color); h.Add(m.transparent); h.Add(m.gloss); h.Add(Ref(m.texture)); h.Add(m.texture?.Version ?? 0); }
                 return true;
             case Image img:

@@ -58,6 +58,8 @@ public sealed class Material
 public sealed class MeshRenderer : Component
 {
     public Mesh? mesh;
+    /// <summary>Drawn with an edge round its outline that reads over any colour behind it.</summary>
+    public bool outlined;
     private Material? _shared;
     private Material? _instance;
 

@@ -153,7 +153,7 @@ public static class UpperUi
         }
     }
 
-    public static readonly Color ProgressPill = Color.Hex(0xFFFFFF, 0.92f);
+    public static readonly Color ProgressPill = Color.White;
     public static readonly Color ProgressInk = Palette.Ink;
 
     /// <summary>

@@ -79,3 +79,30 @@ public class TutorialTests
         Assert.Equal(stored == 1, gm.TutorialCheckMark.gameObject.activeSelf);
     }
 }
+
+public class ProgressLabelTests
+{
+    private static double Luminance(Brickvale.Engine.Core.Color c)
+    {
+        static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+    }
+
+    [Fact]
+    public void The_progress_line_reads_at_4_5_to_1_on_its_opaque_pill_and_counts_what_is_placed()
+    {
+        var h = Fixtures.GamePlay(3, before: host =>
+        {
+            MyGlobalValues.canResumeProgress = true;
+            host.Prefs.SetString("0_9", "2");
+        });
+        h.Step(2);
+        var pill = h.Gm().upperBar!.GetChild(L.Progress);
+        var fill = pill.gameObject.GetComponent<Image>()!.color;
+        var text = pill.GetChild(0).gameObject.GetComponent<Text>()!;
+        Assert.Equal(1f, fill.A); // no sky shows through to lower it
+        double a = Luminance(fill), b = Luminance(text.color);
+        Assert.True((Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05) >= 4.5);
+        Assert.EndsWith("1 / 3", text.text);
+    }
+}

@@ -154,6 +154,7 @@ public partial class GameManager : Component
         if (partObj.GetComponent<Collider>() is { } col) col.enabled = false;
         var renderer = partObj.GetComponent<MeshRenderer>();
         if (renderer != null && meshMat != null) renderer.material = meshMat;
+        if (renderer != null) renderer.outlined = false;
         hintButtonAnimationCount = 0;
         if (!string.IsNullOrEmpty(objectsList)) ActivatePanelObjects(objectsList);
         if (modelPlacementPS != null)
@@ -192,7 +193,8 @@ public partial class GameManager : Component
     private void SetPartSwitches(int part, bool on)
     {
         var go = PartHolder.GetChild(part).gameObject;
-        if (go.GetComponent<MeshRenderer>() is { } r) r.enabled = on;
+        // The ghost a held piece aims at wears an edge, so it reads even over parts of its colour.
+        if (go.GetComponent<MeshRenderer>() is { } r) r.enabled = r.outlined = on;
         if (go.GetComponent<Collider>() is { } c) c.enabled = on;
     }
 
