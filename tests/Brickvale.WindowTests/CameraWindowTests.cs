@@ -31,7 +31,7 @@ public sealed class CameraWindowTests : IDisposable
         var shot = Path.Combine(_dir, name + ".png");
         var r = BrickvaleProcess.Run(new[]
         {
-            "--data-dir", Path.Combine(_dir, name), "--scene", "Game Play", "--fixed-dt", "0.016666666",
+            "--data-dir", Path.Combine(_dir, name), "--scene", "Game Play", "--fixed-dt", "0.016666666", "--ads", "off",
             "--input", script, "--screenshot", shot,
         }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(2));
         _out.WriteLine(r.ToString());
@@ -52,22 +52,26 @@ public sealed class CameraWindowTests : IDisposable
         """;
 
     [WindowFact]
-    public void Wheel_zoom_and_right_drag_pan_put_the_bar_away_and_the_zero_key_brings_back_the_very_same_view()
+    public void Wheel_zoom_and_right_drag_pan_put_the_bar_away_and_escape_or_zero_bring_back_the_very_same_view()
     {
         var normal = Run("normal", "100 move 300 620\n300 quit\n");
         var zoomed = Run("zoomed", Zoom + "\n220 quit\n");
-        var back = Run("back", Zoom + "\n200 key d0\n300 quit\n");
+        var back = Run("back", Zoom + "\n200 key escape\n300 quit\n");
+        var zero = Run("zero", Zoom + "\n200 key d0\n300 quit\n");
 
         // The bar's strip at the bottom: pieces in the normal view, only the stage when zoomed.
         int Bar(Png p) => p.DistinctColours(40, 830, 460, 100);
         _out.WriteLine($"bar colours: normal {Bar(normal)}, zoomed {Bar(zoomed)}");
         Assert.True(Bar(zoomed) * 2 < Bar(normal), "the bar went away for the zoomed view");
 
-        int differ = 0;
-        for (int y = 0; y < normal.Height; y++)
-            for (int x = 0; x < normal.Width; x++)
-                if (normal.At(x, y) != back.At(x, y)) differ++;
-        _out.WriteLine($"{differ} pixels differ after the way back");
-        Assert.True(differ < normal.Width * normal.Height / 500, $"{differ} pixels differ from the normal view");
+        foreach (var (how, png) in new[] { ("escape", back), ("0", zero) })
+        {
+            int differ = 0;
+            for (int y = 0; y < normal.Height; y++)
+                for (int x = 0; x < normal.Width; x++)
+                    if (normal.At(x, y) != png.At(x, y)) differ++;
+            _out.WriteLine($"{differ} pixels differ after the way back by {how}");
+            Assert.True(differ < normal.Width * normal.Height / 500, $"{differ} pixels differ from the normal view after {how}");
+        }
     }
 }
