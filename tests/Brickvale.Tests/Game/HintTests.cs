@@ -123,4 +123,22 @@ public class HintTests
         d.Place(piece);
         Assert.Equal("1,0", h.Prefs.GetString("0_9", ""));
     }
+
+    [Fact]
+    public void A_hint_while_the_first_piece_flies_back_lands_it_and_points_at_it()
+    {
+        var h = PieceTestKit.Ready(3);
+        h.Prefs.SetInt(PrefKeys.Hints, 5);
+        var gm = h.Gm();
+        var d = h.Driver();
+        var first = gm.BarContent!.GetChild(0);
+        d.Pick(first);
+        d.MoveTo(d.Pointer + new Vector2(0, 60), 3);
+        d.Up(); // a miss: it flies back for 0.2 s
+        Assert.True(h.IsHeld(first));
+        gm.Hint();
+        Assert.Same(first, gm.BarContent.GetChild(0));
+        Assert.Equal(first.name, gm.usingHintObj);
+        Assert.Equal(4, h.Prefs.GetInt(PrefKeys.Hints));
+    }
 }

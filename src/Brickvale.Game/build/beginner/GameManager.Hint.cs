@@ -25,6 +25,7 @@ public partial class GameManager
                 runtime.Tweens.Scale(watchAdPanel.gameObject, Vector3.One, 1.0f).SetEase(EaseType.Spring);
             return;
         }
+        LandReturningPieces();
         var content = BarContent;
         if (content == null || content.childCount == 0) return;
         var first = content.GetChild(0);
@@ -56,6 +57,13 @@ public partial class GameManager
         fadingHint = true;
         StartCoroutine(ColorFading());
         canUseHint = false;
+    }
+
+    /// <summary>A piece flying back after a missed drop is out of the bar: it lands first, so the first piece is the real one.</summary>
+    private void LandReturningPieces()
+    {
+        for (int i = BarView.childCount - 1; i >= 1; i--)
+            if (BarView.GetChild(i).gameObject.GetComponent<ObjectMovement>() is { Carrier.IsReturning: true } m) m.Carrier.LandNow();
     }
 
     public void ScrollerPositionNormalization(float value)

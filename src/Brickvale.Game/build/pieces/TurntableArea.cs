@@ -30,11 +30,16 @@ public sealed class TurntableArea : Component
     public void OnMouseDown() => Turntable()?.OnMouseDown();
     public void OnMouseDrag() => Turntable()?.OnMouseDrag();
 
+    private Quaternion? _startInverse;
+
+    // The ring follows what the player sees turn, the turntable's first child, from where it stood
+    // at the start: the completion and Home snap that child back, and the ring with it.
     protected override void Update()
     {
-        if (dots == null || Turntable() is not { } tt) return;
-        var root = tt.transform.parent!;
-        dots.localRotation = root.localRotation * tt.transform.localRotation;
+        if (dots == null || Turntable() is not { transform.childCount: > 0 } tt) return;
+        var seen = Quaternion.Inverse(transform.rotation) * tt.transform.GetChild(0).rotation;
+        _startInverse ??= Quaternion.Inverse(seen);
+        dots.localRotation = Quaternion.Normalize(seen * _startInverse.Value);
     }
 
     private static readonly Lazy<Mesh> Dot = new(() => Stage.Cylinder("podium dot", 0.2f, 0.05f, 16));
