@@ -33,8 +33,10 @@ public sealed unsafe class GpuResources : IDisposable
     private readonly string _assetsRoot;
     private int _framesToSweep = 300;
     // Mipmaps are made after the texture first shows, one texture a frame, so they never hold up a
-    // first frame; until then the texture is sampled bilinearly.
-    private readonly Queue<GpuTexture> _mipmapLater = new();
+    // first frame; until then the texture is sampled bilinearly. They are made on the CPU and the
+    // texture replaced: a texture whose levels the driver rendered (glGenerateMipmap) makes llvmpipe
+    // finish all queued drawing each frame it is sampled (about 1 ms a frame for the bar's icons).
+    private readonly Queue<(GpuTexture Gpu, Image Source, int Version)> _mipmapLater = new();
 
     public GpuResources(string assetsRoot, Action<string> log) { _assetsRoot = assetsRoot; _log = log; }
 
@@ -88,11 +90,14 @@ public sealed unsafe class GpuResources : IDisposable
         {
             if (g.Failed) return null;
             if (tex.Pixels == null || g.Version == tex.Version) return g;
-            if (g.Texture.Width == tex.Width && g.Texture.Height == tex.Height)
+            if (!g.Mipmapped && g.Texture.Width == tex.Width && g.Texture.Height == tex.Height)
             {
                 // Same size: refill the texture in place.
-                fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(g.Texture, p);
-                if (g.Mipmapped) Raylib.GenTextureMipmaps(ref g.Texture);
+                fixed (byte* p = tex.Pixels)
+                {
+                    Raylib.UpdateTexture(g.Texture, p);
+                    _mipmapLater.Enqueue((g, Raylib.ImageCopy(Wrap(tex, p)), tex.Version));
+                }
                 g.Version = tex.Version;
                 return g;
             }
@@ -109,14 +114,10 @@ public sealed unsafe class GpuResources : IDisposable
     private bool Load(EngineTexture tex, GpuTexture g)
     {
         g.Version = tex.Version;
-        Raylib_cs.Texture2D t;
+        Image img;
         if (tex.Pixels != null)
         {
-            fixed (byte* p = tex.Pixels)
-            {
-                var img = new Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                t = Raylib.LoadTextureFromImage(img);
-            }
+            fixed (byte* p = tex.Pixels) img = Raylib.ImageCopy(Wrap(tex, p));
         }
         else
         {
@@ -127,10 +128,12 @@ public sealed unsafe class GpuResources : IDisposable
                 g.Failed = true;
                 return false;
             }
-            t = Raylib.LoadTexture(path);
+            img = Raylib.LoadImage(path);
         }
+        var t = img.Data == null ? default : Raylib.LoadTextureFromImage(img);
         if (t.Id == 0)
         {
+            if (img.Data != null) Raylib.UnloadImage(img);
             _log($"texture: could not load '{tex.Name}'");
             g.Failed = true;
             return false;
@@ -140,20 +143,35 @@ public sealed unsafe class GpuResources : IDisposable
         g.Texture = t;
         g.Failed = false;
         g.Mipmapped = false;
-        _mipmapLater.Enqueue(g);
+        _mipmapLater.Enqueue((g, img, tex.Version));
         return true;
     }
+
+    private static Image Wrap(EngineTexture tex, byte* pixels) =>
+        new() { Data = pixels, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public string ResolveAsset(string path) => Path.IsPathRooted(path) ? path : Path.Combine(_assetsRoot, path);
 
     /// <summary>Frees GPU copies of meshes and textures the game has dropped. Call once a frame.</summary>
     public void Sweep(bool force = false)
     {
-        while (_mipmapLater.TryDequeue(out var m))
+        while (_mipmapLater.TryDequeue(out var later))
         {
-            if (m.Failed || m.Mipmapped || m.Texture.Id == 0) continue;
-            Raylib.GenTextureMipmaps(ref m.Texture);
-            Raylib.SetTextureFilter(m.Texture, TextureFilter.Trilinear);
+            var (m, img, version) = later;
+            // A texture refilled or dropped since it was queued has a newer entry or none.
+            if (m.Failed || m.Mipmapped || m.Texture.Id == 0 || m.Version != version)
+            {
+                Raylib.UnloadImage(img);
+                continue;
+            }
+            Raylib.ImageMipmaps(&img);
+            var t = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            if (t.Id == 0) break;
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            Raylib.UnloadTexture(m.Texture);
+            m.Texture = t;
             m.Mipmapped = true;
             break;
         }
@@ -168,7 +186,10 @@ public sealed unsafe class GpuResources : IDisposable
         for (int i = _textures.Count - 1; i >= 0; i--)
             if (!_textures[i].Owner.TryGetTarget(out _))
             {
-                if (!_textures[i].Gpu.Failed && _textures[i].Gpu.Texture.Id != 0) Raylib.UnloadTexture(_textures[i].Gpu.Texture);
+                var gpu = _textures[i].Gpu;
+                if (!gpu.Failed && gpu.Texture.Id != 0) Raylib.UnloadTexture(gpu.Texture);
+                // A mipmap still queued for it is dropped.
+                gpu.Texture = default;
                 _textures.RemoveAt(i);
             }
     }
@@ -187,5 +208,6 @@ public sealed unsafe class GpuResources : IDisposable
             if (owner.TryGetTarget(out var t)) t.Handle = null;
         }
         _textures.Clear();
+        while (_mipmapLater.TryDequeue(out var later)) Raylib.UnloadImage(later.Source);
     }
 }
