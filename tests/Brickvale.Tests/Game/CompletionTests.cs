@@ -184,6 +184,7 @@ public class CompletionTests
         for (int i = 0; i < 8; i++) Assert.True(Vector3.Distance(home[i], gm.PartHolder.GetChild(i).position) < 1e-3f, "part " + i + " home");
         Assert.Equal(gm.HiddenMark.position, gm.LowerBarPanel.position);
         Assert.False(gm.upperBar!.gameObject.activeSelf);
+        Assert.False(gm.Upper_UI_Canvas.GetChild(Brickvale.Game.Scenes.GamePlayLayout.ViewControls).gameObject.activeSelf);
     }
 
     [Fact]

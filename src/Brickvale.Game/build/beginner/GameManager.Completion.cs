@@ -70,6 +70,8 @@ public partial class GameManager
         runtime.Tweens.Rotate(PartHolder.gameObject, modelDefaultRotation, 0.001f);
         MyGlobalValues.modelRotationAngle = 0;
         upperBar?.gameObject.SetActive(false);
+        // The eye and "?" belong to the build, not to the finished model's moment.
+        Upper_UI_Canvas.GetChild(L.ViewControls).gameObject.SetActive(false);
         runtime.Tweens.Move(LowerBarPanel.gameObject, HiddenMark.position, 0.5f);
     }
 
