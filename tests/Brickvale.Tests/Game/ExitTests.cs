@@ -163,7 +163,7 @@ public class ExitTests
     }
 
     [Fact]
-    public void Escape_closes_an_open_tutorial_or_watch_ad_panel_before_it_leaves()
+    public void Escape_closes_an_open_tutorial_watch_ad_or_rate_panel_before_it_leaves()
     {
         var (h, gm) = Scene();
         gm.HelpControl();
@@ -176,6 +176,11 @@ public class ExitTests
         h.Wait(0.5f);
         Assert.Equal(0f, gm.watchAdPanel!.localScale.X, 3);
         Assert.Equal(0, Interstitials(h));
+        Assert.False(gm.IsLeaving);
+        gm.Upper_UI_Canvas.GetChild(L.RatePanel).localScale = Vector3.One; // the rate prompt of every third start
+        h.Key(Key.Escape);
+        h.Wait(0.6f);
+        Assert.Equal(0f, gm.Upper_UI_Canvas.GetChild(L.RatePanel).localScale.X, 3);
         Assert.False(gm.IsLeaving);
         h.Key(Key.Escape);
         Assert.True(gm.IsLeaving);

@@ -71,7 +71,7 @@ public partial class GameManager
         prefs.SetInt(PrefKeys.DontShow, v == 0 ? 1 : 0);
     }
 
-    /// <summary>Escape closes an open panel before it leaves the scene.</summary>
+    /// <summary>Escape closes an open panel (tutorial, watch-ad, rate) before it leaves the scene.</summary>
     private bool CloseTopPanel()
     {
         if (IsTutorialOpen)
@@ -79,10 +79,18 @@ public partial class GameManager
             GotIt();
             return true;
         }
+        var gs = gameObject.GetComponent<Sharing.GeneralScript>();
         if (watchAdPanel != null && watchAdPanel.localScale.X > 0.01f)
         {
             SoundsManager.controller?.click();
-            gameObject.GetComponent<Sharing.GeneralScript>()?.CloseWatchAdPanel();
+            gs?.CloseWatchAdPanel();
+            return true;
+        }
+        // "Not now", as its own button says.
+        var rate = Upper_UI_Canvas.GetChild(L.RatePanel);
+        if (rate.localScale.X > 0.01f && gs != null)
+        {
+            gs.NotGoingForRate();
             return true;
         }
         return false;
