@@ -121,6 +121,8 @@ public static class UpperUi
         help.transform.SetSiblingIndex(L.HelpButton);
         view.transform.SetSiblingIndex(L.ViewControls);
         done.transform.SetSiblingIndex(L.CompletionPanel);
+        view.AddComponent<HiddenUnderPanels>().panels.AddRange(new[]
+            { canvas.GetChild(L.WatchAdPanel), canvas.GetChild(L.RatePanel), tutorial });
     }
 
     /// <summary>Hooks the upper UI's controls to the scene controller once both exist.</summary>
