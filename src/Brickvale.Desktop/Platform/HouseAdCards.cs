@@ -23,7 +23,6 @@ public sealed class HouseAdCard
     internal Text? Countdown;
     internal RectTransform? Progress;
     internal Transform? Picture;
-    internal Transform? Badge;
     internal Button? CloseButton;
     internal Text? CloseLabel;
     internal GameObject? Collect;
@@ -185,17 +184,13 @@ public sealed class HouseAdCards : Component
     {
         var root = card.Root.transform;
         var stage = Ui.Image(root, "Stage", Color.Black, rounded: true, radius: 36, hits: false);
-        stage.gameObject.RT().At(0.5f, 0.5f, 0, 150, 1000, 620);
+        // The promos are drawn at 2:1; their own PLAY chip needs no badge over it.
+        stage.gameObject.RT().At(0.5f, 0.5f, 0, 150, 1000, 500);
         stage.gameObject.AddComponent<RectMask>();
         var pic = Ui.Image(stage.transform, "Picture", Color.White, hits: false);
         pic.sprite = PromoSprite(card.Promo);
         pic.gameObject.RT().Stretch();
         card.Picture = pic.transform;
-        var badge = Ui.Image(stage.transform, "Play Now", Palette.Sun, rounded: true, radius: 40, hits: false);
-        badge.shadow = 10;
-        badge.gameObject.RT().At(1, 0, -40, 70, 300, 80, px: 1);
-        Ui.Text(badge.transform, "Label", "PLAY NOW", 40, Palette.Ink);
-        card.Badge = badge.transform;
 
         AdBadge(root, 60, -90);
         var header = card.Kind == HouseAdKind.RewardedVideo ? "" : "Rewarded ad · ";
@@ -274,17 +269,12 @@ public sealed class HouseAdCards : Component
                     card.Countdown.color = card.Earned ? Palette.Sun : Color.White;
                 }
                 if (card.Progress != null) card.Progress.sizeDelta = new Vector2(1000 * MathF.Min(1, t / card.Length), 20);
-                // The "video": the promo drifts and breathes, its badge bounces.
+                // The "video": the promo breathes and drifts, never so far that its titles at the edges are cut.
                 if (card.Picture != null && !card.Earned)
                 {
-                    float s = 1.06f + 0.06f * MathF.Sin(t * 1.3f);
+                    float s = 1.03f + 0.02f * MathF.Sin(t * 1.3f);
                     card.Picture.localScale = new Vector3(s, s, 1);
-                    card.Picture.localPosition = new Vector3(28 * MathF.Sin(t * 0.9f), 10 * MathF.Cos(t * 1.1f), 0);
-                }
-                if (card.Badge != null)
-                {
-                    float bounce = MathF.Abs(MathF.Sin(t * 3.2f));
-                    ((RectTransform)card.Badge).anchoredPosition = new Vector2(-40, 70 + 26 * bounce);
+                    card.Picture.localPosition = new Vector3(5 * MathF.Sin(t * 0.9f), 2 * MathF.Cos(t * 1.1f), 0);
                 }
                 break;
             }

@@ -128,6 +128,31 @@ public class HouseAdServiceTests
         Assert.Equal(new[] { false, true }, r.Rewards);
     }
 
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded video")]
+    [InlineData("rewarded interstitial")]
+    public void A_cards_promo_picture_keeps_its_shape_and_nothing_but_the_ad_label_covers_it(string kind)
+    {
+        var r = new Rig();
+        r.Wait(0.5f);
+        if (kind == "interstitial") r.Ads.ShowInterstitial(); else r.Reward(video: kind == "rewarded video");
+        r.Step();
+        var root = r.Ads.Open!.Root.transform;
+        var all = root.gameObject.GetComponentsInChildren<Graphic>();
+        var picture = all.Single(g => g.gameObject.name == "Picture");
+        var (min, max) = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(picture);
+        // The promos are drawn at 2:1.
+        Assert.Equal(2f, (max.X - min.X) / (max.Y - min.Y), 2);
+        foreach (var g in all)
+        {
+            if (g == picture || picture.transform.IsChildOf(g.transform) || g.gameObject.name is "Ad Label" or "Text") continue;
+            var (a, b) = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(g);
+            bool overlaps = a.X < max.X && b.X > min.X && a.Y < max.Y && b.Y > min.Y;
+            Assert.False(overlaps, $"{g.gameObject.name} lies over the promo picture");
+        }
+    }
+
     [Fact]
     public void The_interstitial_closes_only_after_its_delay_keeps_the_back_key_from_the_game_and_comes_at_most_every_45_s()
     {
