@@ -136,19 +136,20 @@ public sealed class DesktopHost
             long frame = 0;
             bool captured = false;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            double lastTick = 0, lastStep = 0, lastDraw = double.NegativeInfinity;
+            double lastTick = 0, lastStep = 0, lastDraw = double.NegativeInfinity, lastTouched = 0;
             ulong? drawn = null;
             int lastW = 0, lastH = 0;
             bool wasFocused = true;
             while (!Raylib.WindowShouldClose())
             {
                 bool minimised = Raylib.IsWindowMinimized(), focused = Raylib.IsWindowFocused();
-                if (paced) Pace(clock, ref lastTick, LoopPacing.RateFor(cap, focused, minimised));
+                if (paced) Pace(clock, ref lastTick, LoopPacing.RateFor(cap, focused, minimised, clock.Elapsed.TotalSeconds - lastTouched));
                 double now = clock.Elapsed.TotalSeconds;
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 runtime.Screen.Resize(w, h);
                 if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
                 else input.Apply(runtime.Input, h);
+                if (player != null || input.Touched || w != lastW || h != lastH || focused != wasFocused) lastTouched = now;
                 // An ad card on top has the back key first.
                 houseAds.PreStep(runtime.Input);
                 shareSheet.TakeBackKey(runtime.Input);

@@ -33,6 +33,10 @@ public sealed class InputMapper
     }
 
     private readonly bool[] _engineKeys = new bool[(int)Key.D9 + 1];
+    private Vector2 _lastMouse;
+
+    /// <summary>The last <see cref="Apply"/> saw the player: the mouse moved, or a button, key or the wheel was used.</summary>
+    public bool Touched { get; private set; }
 
     /// <summary>Reads the window's input into <paramref name="input"/>. Screen height converts y to the engine's bottom-up pixels.</summary>
     public void Apply(InputState input, int screenHeight)
@@ -46,6 +50,8 @@ public sealed class InputMapper
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
+        Touched = m != _lastMouse || wheel != 0 || second || Raylib.IsMouseButtonDown(MouseButton.Left);
+        _lastMouse = m;
 
         Array.Clear(_engineKeys);
         foreach (var (ray, key) in KeyMap)
@@ -54,6 +60,10 @@ public sealed class InputMapper
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             foreach (var (ray, key) in KeyMap)
                 if ((int)ray == k) _engineKeys[(int)key] = true;
-        for (int k = 1; k < _engineKeys.Length; k++) input.SetKey((Key)k, _engineKeys[k]);
+        for (int k = 1; k < _engineKeys.Length; k++)
+        {
+            input.SetKey((Key)k, _engineKeys[k]);
+            Touched |= _engineKeys[k];
+        }
     }
 }

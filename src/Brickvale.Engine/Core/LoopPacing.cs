@@ -13,11 +13,22 @@ public static class LoopPacing
     /// <summary>A still screen is drawn again at least this often, in case the window system lost it.</summary>
     public const double RefreshSeconds = 2;
 
-    /// <summary>Ticks per second for the window's state; <paramref name="cap"/> is the display's refresh or the player's limit.</summary>
-    public static int RateFor(int cap, bool focused, bool minimised)
+    /// <summary>
+    /// With nobody at the controls this long, a screen that keeps animating (the menu's pulse and
+    /// showcase) ticks at <see cref="UntouchedRate"/>: its slow loops still look smooth, at half the cost.
+    /// </summary>
+    public const double UntouchedSeconds = 10;
+    public const int UntouchedRate = 30;
+
+    /// <summary>
+    /// Ticks per second for the window's state; <paramref name="cap"/> is the display's refresh or the
+    /// player's limit, <paramref name="untouchedSeconds"/> the time since the last input.
+    /// </summary>
+    public static int RateFor(int cap, bool focused, bool minimised, double untouchedSeconds = 0)
     {
         if (cap <= 0) cap = DefaultRefresh;
         if (minimised || !focused) return Math.Min(cap, BackgroundRate);
+        if (untouchedSeconds >= UntouchedSeconds) return Math.Min(cap, UntouchedRate);
         return cap;
     }
 

@@ -74,6 +74,14 @@ public class FramePacingTests
         Assert.Equal(expected, LoopPacing.RateFor(cap, focused, minimised));
 
     [Theory]
+    [InlineData(60, 9.9, 60)]
+    [InlineData(60, 10, LoopPacing.UntouchedRate)]
+    [InlineData(144, 600, LoopPacing.UntouchedRate)]
+    [InlineData(24, 600, 24)] // never above the player's own limit
+    public void An_untouched_window_ticks_slower(int cap, double untouched, int expected) =>
+        Assert.Equal(expected, LoopPacing.RateFor(cap, focused: true, minimised: false, untouched));
+
+    [Theory]
     [InlineData(1UL, 1UL, false, false, 0.5, false)] // unchanged
     [InlineData(2UL, 1UL, false, false, 0.5, true)]  // changed
     [InlineData(null, 1UL, false, false, 0.5, true)] // cannot tell
