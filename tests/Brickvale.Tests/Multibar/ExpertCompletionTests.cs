@@ -144,6 +144,8 @@ public class ExpertCompletionTests
         Assert.Equal(0, MyGlobalValues.modelRotationAngle);
         Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
         gm.Home(); // once leaving, nothing more
+        d.WaitUntil(() => h.Platform.Capture.Requests.Count > 0, 1f, "the icon frame");
+        Assert.Equal(0f, gm.loading.color.A, 3); // the icon frame is not whitened
         d.WaitUntil(() => h.Platform.Files.Exists("Gallery Icons/103.png"), 1f, "the icon");
         Assert.Equal(1, h.Ads.Count("ShowInterstitial"));
         d.WaitUntil(() => h.Runtime.ActiveScene == SceneCatalog.Gallery, 2f, "the gallery");

@@ -1,6 +1,4 @@
-using Brickvale.Engine.Tweening;
 using Brickvale.Game.Cameras;
-using Brickvale.Game.State;
 using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Game.Build.Beginner;
@@ -8,8 +6,6 @@ namespace Brickvale.Game.Build.Beginner;
 /// <summary>The model camera's zoomed view and its way back to the normal view.</summary>
 public partial class GameManager : IModelCamScene
 {
-    public const float BarAwayTime = 0.5f;
-
     bool IModelCamScene.isModelCamOnDefaultZoom => isModelCamOnDefaultZoom;
 
     public void ModelCamZoomed()
@@ -21,19 +17,14 @@ public partial class GameManager : IModelCamScene
             upperBar.GetChild(L.ModelThumbnail).gameObject.SetActive(false);
             upperBar.GetChild(L.HintGroup).gameObject.SetActive(false);
         }
-        runtime.Tweens.Move(LowerBarPanel.gameObject, HiddenMark.position, BarAwayTime).SetEase(EaseType.Linear);
+        BuildSceneSteps.SlideBar(runtime, LowerBarPanel, HiddenMark);
     }
 
     public void ResetModelCam(float time)
     {
         if (!canReset) return;
-        runtime.Tweens.Move(modelCam.gameObject, modelCamInitialPosition, time).SetEase(EaseType.Linear);
-        runtime.Tweens.Value(modelCam.gameObject, modelCam.fieldOfView, modelCamDefaultZoom, time)
-            .SetEase(EaseType.Linear)
-            .OnUpdate(this, nameof(ChangeFieldOfView))
-            .OnComplete(this, nameof(MovedToInitialSize));
+        BuildSceneSteps.GlideCameraHome(this, modelCam, modelCamInitialPosition, modelCamDefaultZoom, time);
         canReset = false;
-        MyGlobalValues.isPanelOpen = true;
     }
 
     public void ChangeFieldOfView(float value) => modelCam.fieldOfView = value;
@@ -41,7 +32,7 @@ public partial class GameManager : IModelCamScene
     public void MovedToInitialSize()
     {
         canReset = true;
-        MyGlobalValues.isPanelOpen = false;
+        BuildSceneSteps.CameraHome();
     }
 
     /// <summary>
@@ -52,8 +43,8 @@ public partial class GameManager : IModelCamScene
     {
         if (isModelCamOnDefaultZoom) return;
         isModelCamOnDefaultZoom = true;
-        runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, BarAwayTime).SetEase(EaseType.Linear);
-        ResetModelCam(BarAwayTime);
+        BuildSceneSteps.SlideBar(runtime, LowerBarPanel, ShownMark);
+        ResetModelCam(BuildSceneSteps.BarSlideTime);
         RestartGhosts(true);
     }
 }

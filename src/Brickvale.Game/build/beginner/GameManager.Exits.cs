@@ -11,10 +11,7 @@ namespace Brickvale.Game.Build.Beginner;
 // The ways out: back (control or Escape) and the completion panel's Home, both to the gallery.
 public partial class GameManager
 {
-    public const string GalleryScene = "Gallery";
-    public const float GalleryFadeRate = 3f;
-    /// <summary>Lets the camera and the model settle on screen before the icon is taken.</summary>
-    public const float IconDelay = 0.085f;
+    public const string GalleryScene = BuildSceneSteps.GalleryScene;
 
     /// <summary>Set once the scene is on its way out; a second exit would load the gallery twice.</summary>
     public bool IsLeaving { get; private set; }
@@ -34,7 +31,7 @@ public partial class GameManager
         if (IsLeaving) return;
         if (isModelCamOnDefaultZoom)
         {
-            if (!runtime.HasScene(GalleryScene)) { runtime.Log("No gallery scene to go back to."); return; }
+            if (!BuildSceneSteps.CanLeave(runtime)) return;
             IsLeaving = true;
             StartCoroutine(LoadGallery());
         }
@@ -54,9 +51,9 @@ public partial class GameManager
         }
         runtime.Tweens.Rotate(PartHolder.gameObject, modelDefaultRotation, 0.001f).SetEase(EaseType.Linear);
         MyGlobalValues.modelRotationAngle = 0;
-        if (!runtime.HasScene(GalleryScene)) { runtime.Log("No gallery scene to go home to."); return; }
+        if (!BuildSceneSteps.CanLeave(runtime)) return;
         IsLeaving = true;
-        Invoke(nameof(LoadingEffect), IconDelay);
+        Invoke(nameof(LoadingEffect), BuildSceneSteps.IconDelay);
         runtime.Services.Ads.ShowInterstitial();
     }
 
@@ -66,21 +63,5 @@ public partial class GameManager
         StartCoroutine(LoadGallery());
     }
 
-    /// <summary>
-    /// The fade to white, about a third of a second, then the gallery. It steps at the start of each
-    /// frame: the frame Home photographs the model in must still be drawn without any white.
-    /// </summary>
-    public IEnumerator LoadGallery()
-    {
-        float a = 0f;
-        while (a < 1f)
-        {
-            loading.color = new Color(1, 1, 1, a);
-            a += GalleryFadeRate * runtime.Time.deltaTime;
-            yield return null;
-        }
-        loading.color = Color.White;
-        yield return WaitForEndOfFrame.Instance;
-        runtime.LoadScene(GalleryScene);
-    }
+    public IEnumerator LoadGallery() => BuildSceneSteps.FadeToGallery(runtime, loading);
 }

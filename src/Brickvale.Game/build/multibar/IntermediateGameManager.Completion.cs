@@ -14,7 +14,7 @@ namespace Brickvale.Game.Build.Multibar;
 public partial class IntermediateGameManager : IModelCamScene
 {
     public const string SceneName = "Intermediate";
-    public const string GalleryScene = "Gallery";
+    public const string GalleryScene = BuildSceneSteps.GalleryScene;
     /// <summary>How far the last group's parts are lifted; the camera set-up keeps them out of view there.</summary>
     public const float LiftHeight = 13f;
     public const float FlashRate = 1.5f;
@@ -22,8 +22,6 @@ public partial class IntermediateGameManager : IModelCamScene
     public const float DropTime = 0.2f;
     public const float PanelElementInterval = 0.15f;
     public const float PanelElementGrowTime = 0.25f;
-    public const float GalleryFadeRate = 3f;
-    public const float IconDelay = 0.085f;
 
     public Transform CompletionPanelTransform => Upper_UI_Canvas.GetChild(L.CompletionPanel);
     public Transform ReplayPanelTransform => Upper_UI_Canvas.GetChild(L.ReplayPanel);
@@ -72,7 +70,7 @@ public partial class IntermediateGameManager : IModelCamScene
         runtime.Tweens.Rotate(GroupHolder.gameObject, modelDefaultRotation, 0.001f);
         MyGlobalValues.modelRotationAngle = 0;
         upperBar?.gameObject.SetActive(false);
-        runtime.Tweens.Move(LowerBarPanel.gameObject, HiddenMark.position, 0.5f);
+        BuildSceneSteps.SlideBar(runtime, LowerBarPanel, HiddenMark);
     }
 
     public void SendMeshesUpword()
@@ -140,18 +138,14 @@ public partial class IntermediateGameManager : IModelCamScene
             upperBar.GetChild(L.ResetOption).gameObject.SetActive(false);
             upperBar.GetChild(L.HintGroup).gameObject.SetActive(false);
         }
-        runtime.Tweens.Move(LowerBarPanel.gameObject, HiddenMark.position, 0.5f);
+        BuildSceneSteps.SlideBar(runtime, LowerBarPanel, HiddenMark);
     }
 
     public void ResetModelCam(float time)
     {
         if (!canReset) return;
-        runtime.Tweens.Move(modelCam.gameObject, modelCamInitialPosition, time);
-        runtime.Tweens.Value(modelCam.gameObject, modelCam.fieldOfView, modelCamDefaultZoom, time)
-            .OnUpdate(this, nameof(ChangeFieldOfView))
-            .OnComplete(this, nameof(MovedToInitialSize));
+        BuildSceneSteps.GlideCameraHome(this, modelCam, modelCamInitialPosition, modelCamDefaultZoom, time);
         canReset = false;
-        MyGlobalValues.isPanelOpen = true;
     }
 
     public void ChangeFieldOfView(float value) => modelCam.fieldOfView = value;
@@ -159,7 +153,7 @@ public partial class IntermediateGameManager : IModelCamScene
     public void MovedToInitialSize()
     {
         canReset = true;
-        MyGlobalValues.isPanelOpen = false;
+        BuildSceneSteps.CameraHome();
     }
 
     // ------------------------------------------------------------ exits
@@ -184,8 +178,8 @@ public partial class IntermediateGameManager : IModelCamScene
             upperBar.GetChild(L.ResetOption).gameObject.SetActive(true);
         }
         // A finished model's bar stays away: it would slide in over the completion panel.
-        if (!IsFinished) runtime.Tweens.Move(LowerBarPanel.gameObject, ShownMark.position, 0.5f);
-        ResetModelCam(0.5f);
+        if (!IsFinished) BuildSceneSteps.SlideBar(runtime, LowerBarPanel, ShownMark);
+        ResetModelCam(BuildSceneSteps.BarSlideTime);
     }
 
     bool IModelCamScene.isModelCamOnDefaultZoom => isModelCamOnDefaultZoom;
@@ -202,9 +196,9 @@ public partial class IntermediateGameManager : IModelCamScene
         }
         runtime.Tweens.Rotate(GroupHolder.gameObject, modelDefaultRotation, 0.001f);
         MyGlobalValues.modelRotationAngle = 0;
-        if (!runtime.HasScene(GalleryScene)) { runtime.Log("No gallery scene to go home to."); return; }
+        if (!BuildSceneSteps.CanLeave(runtime)) return;
         IsLeaving = true;
-        Invoke(nameof(LoadingEffect), IconDelay);
+        Invoke(nameof(LoadingEffect), BuildSceneSteps.IconDelay);
         ShowInterstitial();
     }
 
@@ -216,24 +210,13 @@ public partial class IntermediateGameManager : IModelCamScene
 
     private void LeaveForGallery()
     {
-        if (!runtime.HasScene(GalleryScene)) { runtime.Log("No gallery scene to go back to."); return; }
+        if (!BuildSceneSteps.CanLeave(runtime)) return;
         IsLeaving = true;
         StartCoroutine(LoadGallery());
     }
 
-    public IEnumerator LoadGallery()
-    {
-        float a = 0f;
-        while (a < 1f)
-        {
-            loading.color = new Color(1, 1, 1, a);
-            a += GalleryFadeRate * runtime.Time.deltaTime;
-            yield return WaitForEndOfFrame.Instance;
-        }
-        loading.color = Color.White;
-        yield return WaitForEndOfFrame.Instance;
-        runtime.LoadScene(GalleryScene);
-    }
+    /// <summary>The fade to white, then the gallery; it steps at the start of each frame, so the icon frame has no white in it.</summary>
+    public IEnumerator LoadGallery() => BuildSceneSteps.FadeToGallery(runtime, loading);
 
     private void ShowInterstitial() => runtime.Services.Ads.ShowInterstitial();
 
