@@ -54,6 +54,44 @@ public static class BuildSceneSteps
     }
 
     /// <summary>
+    /// The finished model's moment: a first completion flashes white while the model is set straight
+    /// (<paramref name="completed"/>) and lifted out of view (<paramref name="lift"/>), then clears for the
+    /// drop (<paramref name="drop"/>); a model finished before skips the flash.
+    /// </summary>
+    public static IEnumerator CompletionSequence(Runtime rt, Image loading, float flashRate, bool firstCompletion,
+        Action completed, Action lift, Action drop)
+    {
+        if (!firstCompletion)
+        {
+            completed();
+            yield return new WaitForSeconds(0.025f);
+            lift();
+            drop();
+            yield break;
+        }
+        float a = 0f;
+        while (a < 1.1f)
+        {
+            loading.color = new Color(1, 1, 1, Math.Min(1f, a));
+            a += flashRate * rt.Time.deltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        completed();
+        yield return new WaitForSeconds(0.05f);
+        lift();
+        while (a > 0f)
+        {
+            loading.color = new Color(1, 1, 1, Math.Clamp(a, 0f, 1f));
+            a -= flashRate * rt.Time.deltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        // The last step leaves a trace of white; the stage must end clear.
+        loading.color = new Color(1, 1, 1, 0);
+        MyGlobalValues.SelectedModelProgress = 0;
+        drop();
+    }
+
+    /// <summary>
     /// The fade to white, then the gallery. It steps at the start of each frame: the frame the gallery
     /// icon is taken in must still be drawn without any white.
     /// </summary>

@@ -33,36 +33,7 @@ public partial class GameManager
     {
         bool firstCompletion = MyGlobalValues.SelectedModelProgress < 100;
         ShowCompletionReward(firstCompletion ? CompletionReward : 0);
-        if (firstCompletion)
-        {
-            float a = 0f;
-            while (a < 1.1f)
-            {
-                loading.color = new Color(1, 1, 1, Math.Min(1f, a));
-                a += FlashRate * runtime.Time.deltaTime;
-                yield return WaitForEndOfFrame.Instance;
-            }
-            ModelCompleted();
-            yield return new WaitForSeconds(0.05f);
-            SendMeshesUpword();
-            while (a > 0f)
-            {
-                loading.color = new Color(1, 1, 1, Math.Clamp(a, 0f, 1f));
-                a -= FlashRate * runtime.Time.deltaTime;
-                yield return WaitForEndOfFrame.Instance;
-            }
-            // The last step leaves a trace of white; the stage must end clear.
-            loading.color = new Color(1, 1, 1, 0);
-            MyGlobalValues.SelectedModelProgress = 0;
-            DropIn();
-        }
-        else
-        {
-            ModelCompleted();
-            yield return new WaitForSeconds(0.025f);
-            SendMeshesUpword();
-            DropIn();
-        }
+        return BuildSceneSteps.CompletionSequence(runtime, loading, FlashRate, firstCompletion, ModelCompleted, SendMeshesUpword, DropIn);
     }
 
     public void ModelCompleted()

@@ -34,35 +34,8 @@ public partial class IntermediateGameManager : IModelCamScene
 
     public IEnumerator FinalAnimationOnCompletion()
     {
-        if (MyGlobalValues.SelectedModelProgress < 100)
-        {
-            float a = 0f;
-            while (a < 1.1f)
-            {
-                loading.color = new Color(1, 1, 1, Math.Min(a, 1f));
-                a += FlashRate * runtime.Time.deltaTime;
-                yield return WaitForEndOfFrame.Instance;
-            }
-            ModelCompleted();
-            yield return new WaitForSeconds(0.05f);
-            SendMeshesUpword();
-            while (a > 0f)
-            {
-                loading.color = new Color(1, 1, 1, Math.Clamp(a, 0f, 1f));
-                a -= FlashRate * runtime.Time.deltaTime;
-                yield return WaitForEndOfFrame.Instance;
-            }
-            loading.color = new Color(1, 1, 1, 0);
-            MyGlobalValues.SelectedModelProgress = 0;
-            DropParts();
-        }
-        else
-        {
-            ModelCompleted();
-            yield return new WaitForSeconds(0.025f);
-            SendMeshesUpword();
-            DropParts();
-        }
+        return BuildSceneSteps.CompletionSequence(runtime, loading, FlashRate, MyGlobalValues.SelectedModelProgress < 100,
+            ModelCompleted, SendMeshesUpword, DropParts);
     }
 
     public void ModelCompleted()
