@@ -34,7 +34,7 @@ public sealed class HouseAdService : IAdService
     private readonly Runtime _rt;
     private readonly IReadOnlyList<HousePromo> _promos;
     private readonly Func<string, bool> _showsBanner;
-    private readonly Action<HousePromo> _openStore;
+    private readonly Func<HousePromo, bool> _openStore;
     private readonly Action<string> _log;
 
     private HouseAdCards? _cards;
@@ -53,7 +53,7 @@ public sealed class HouseAdService : IAdService
     private bool _minimisedWhileAway, _cameBack;
 
     public HouseAdService(Runtime rt, HouseAdMode mode, IReadOnlyList<HousePromo> promos,
-        Func<string, bool> showsBanner, Action<HousePromo> openStore, Action<string> log)
+        Func<string, bool> showsBanner, Func<HousePromo, bool> openStore, Action<string> log)
     {
         _rt = rt; Mode = mode; _promos = promos; _showsBanner = showsBanner; _openStore = openStore; _log = log;
     }
@@ -158,8 +158,12 @@ public sealed class HouseAdService : IAdService
 
     internal void OpenStore(HousePromo promo)
     {
-        try { _openStore(promo); }
+        Game.State.SoundsManager.controller?.click();
+        bool opened = false;
+        try { opened = _openStore(promo); }
         catch (Exception e) { _log($"ads: cannot open the store page of {promo.PackageId}: {e.Message}"); }
+        // Where nothing opens links the press must not look dead.
+        if (!opened) Game.Sharing.Toast.current?.Show(Game.Menus.MenuLinks.LinkFailed, 2f);
     }
 
     /// <summary>A card closed: pacing starts from here and a rewarded one reports whether it was earned.</summary>

@@ -49,7 +49,8 @@ public sealed class Toast : Component
     /// </summary>
     public static GameObject CreateOverlay(Runtime rt)
     {
-        var canvas = Ui.Canvas("Toast Canvas", CanvasMode.Overlay, 200);
+        // Above the full-screen ad cards too: a toast may answer a press on one.
+        var canvas = Ui.Canvas("Toast Canvas", CanvasMode.Overlay, 2000);
         var group = canvas.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;

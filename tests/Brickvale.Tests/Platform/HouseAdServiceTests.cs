@@ -17,11 +17,12 @@ public class HouseAdServiceTests
         public readonly List<string> Store = new();
         public readonly List<bool> Rewards = new();
         public int Ready;
+        public bool StoreOpens = true;
 
         public Rig(HouseAdMode mode = HouseAdMode.On)
         {
             var promos = new[] { new HousePromo("Brick Racers", "com.brickvale.racers", "/promos/0Ad.png"), new HousePromo("Sail Away", "com.brickvale.sailaway", "/promos/2Ad.png") };
-            Ads = new HouseAdService(H.Runtime, mode, promos, scene => scene == "Menu", p => Store.Add(p.PackageId), _ => { });
+            Ads = new HouseAdService(H.Runtime, mode, promos, scene => scene == "Menu", p => { Store.Add(p.PackageId); return StoreOpens; }, _ => { });
             H.Runtime.Services.Ads = Ads;
             H.Runtime.RegisterScene("Menu", _ => { });
             H.Runtime.RegisterScene("Build", _ => { });
@@ -183,6 +184,28 @@ public class HouseAdServiceTests
         Assert.NotNull(r.Ads.Open);
         r.Press("Get");
         Assert.Equal(new[] { "com.brickvale.sailaway" }, r.Store);
+    }
+
+    [Fact]
+    public void A_press_that_opens_the_store_clicks_and_says_so_when_no_store_page_opens()
+    {
+        var r = new Rig();
+        Brickvale.Game.ProcessObjects.EnsureSounds(r.H.Runtime, "/sounds");
+        r.H.Runtime.DontDestroyOnLoad(Brickvale.Game.Sharing.Toast.CreateOverlay(r.H.Runtime));
+        r.Wait(0.5f);
+        r.Ads.ShowInterstitial();
+        r.Wait(1f);
+        int Clicks() => r.H.Audio.Played.Count(p => p.Source == "Click");
+        var toast = Brickvale.Game.Sharing.Toast.current!;
+        int before = Clicks();
+        r.Press("Get");
+        Assert.Equal(before + 1, Clicks());
+        Assert.Equal(0f, toast._canvasGroup!.alpha);
+        r.StoreOpens = false;
+        r.Press("Get");
+        Assert.Equal(before + 2, Clicks());
+        Assert.Equal(1f, toast._canvasGroup!.alpha);
+        Assert.Equal(Brickvale.Game.Menus.MenuLinks.LinkFailed, toast.toast_Text!.text);
     }
 
     [Fact]
