@@ -16,27 +16,7 @@ public static class GamePlayScene
     public static void Build(Runtime rt)
     {
         // Cameras
-        var mainCamGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        mainCamGo.transform.position = WorldSetup.CameraPosition;
-        var mainCam = mainCamGo.AddComponent<Camera>();
-        mainCam.fieldOfView = WorldSetup.FieldOfView;
-        mainCam.cullingMask = 0; // draws the UI plane only
-        mainCam.depth = 1;
-
-        var modelCamGo = new GameObject("Model Camera");
-        modelCamGo.transform.position = WorldSetup.CameraPosition;
-        var modelCam = modelCamGo.AddComponent<Camera>();
-        modelCam.fieldOfView = WorldSetup.FieldOfView;
-        modelCam.cullingMask = ~(1 << Layers.UI);
-        modelCam.depth = 0;
-        modelCamGo.AddComponent<Cameras.CameraPan>();
-
-        var modelHolder = new GameObject("Model");
-        modelHolder.transform.position = WorldSetup.ModelPosition;
-        modelHolder.transform.localEulerAngles = new Vector3(WorldSetup.ModelTilt, 0, 0);
-
-        var stage = Stage.Build(WorldSetup.ModelPosition, new Vector3(WorldSetup.ModelTilt, 0, 0));
-        Game.Build.Pieces.TurntableArea.AddTo(stage);
+        var (mainCamGo, mainCam, modelCamGo, modelCam, modelHolder, stage) = WorldSetup.BuildStage();
 
         var bg = BuildBackdrop.Create();
         var recorder = modelCamGo.AddComponent<Sharing.TransparentBackgroundScreenshotRecorder>();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brickvale.Engine.Core;
+using Brickvale.Engine.Physics;
 
 namespace Brickvale.Game.Scenes;
 
@@ -22,4 +24,34 @@ public static class WorldSetup
     public static readonly Vector3 CameraPosition = new(0, 0, CameraDistance);
     public static readonly Vector3 ModelPosition = new(0, -0.8f, 0);
     public const float ReferenceWidth = 1080f, ReferenceHeight = 1920f;
+
+    /// <summary>
+    /// What both build scenes stand on: the main camera (the UI plane only, drawn last), the model camera
+    /// with the free camera on it, the tilted model holder and the turntable's stage.
+    /// </summary>
+    public static (GameObject MainCamGo, Camera MainCam, GameObject ModelCamGo, Camera ModelCam, GameObject ModelHolder, GameObject Stage) BuildStage()
+    {
+        var mainCamGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        mainCamGo.transform.position = CameraPosition;
+        var mainCam = mainCamGo.AddComponent<Camera>();
+        mainCam.fieldOfView = FieldOfView;
+        mainCam.cullingMask = 0; // draws the UI plane only
+        mainCam.depth = 1;
+
+        var modelCamGo = new GameObject("Model Camera");
+        modelCamGo.transform.position = CameraPosition;
+        var modelCam = modelCamGo.AddComponent<Camera>();
+        modelCam.fieldOfView = FieldOfView;
+        modelCam.cullingMask = ~(1 << Layers.UI);
+        modelCam.depth = 0;
+        modelCamGo.AddComponent<Cameras.CameraPan>();
+
+        var modelHolder = new GameObject("Model");
+        modelHolder.transform.position = ModelPosition;
+        modelHolder.transform.localEulerAngles = new Vector3(ModelTilt, 0, 0);
+
+        var stage = Stage.Build(ModelPosition, new Vector3(ModelTilt, 0, 0));
+        Build.Pieces.TurntableArea.AddTo(stage);
+        return (mainCamGo, mainCam, modelCamGo, modelCam, modelHolder, stage);
+    }
 }
