@@ -78,9 +78,20 @@ public sealed class DesktopHost
 
         // Notices wait here until the game's notice board exists, then reach the player once each.
         var notices = new List<StoreNotice>();
-        var opened = SqlitePreferenceStore.Open(dataDir, notice => { _log("store: " + Game.State.StoreNotices.Text(notice)); notices.Add(notice); });
+        // The store opens on a worker while the window opens, which holds the main thread longer.
+        var opening = Task.Run(() => SqlitePreferenceStore.Open(dataDir, notice => { _log("store: " + Game.State.StoreNotices.Text(notice)); notices.Add(notice); }));
+        WindowSettings window;
+        try { window = OpenWindow(dataDir); }
+        catch
+        {
+            try { opening.GetAwaiter().GetResult().Store?.Dispose(); } catch (Exception) { }
+            throw;
+        }
+        var opened = opening.GetAwaiter().GetResult();
         if (opened.IsAlreadyRunning)
         {
+            // Known only once the game's window is open; the notice has a window of its own.
+            Raylib.CloseWindow();
             NoticeWindow.Show(NoticeWindow.AlreadyOpen, AssetsRoot, o.Frames, o.Screenshot);
             return Program.ExitFailure;
         }
@@ -94,20 +105,6 @@ public sealed class DesktopHost
         // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
         var player = _script == null ? null : new InputScriptPlayer(_script);
 
-        var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
-        RaylibLog.Install();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (GraphicsProbe.WantMsaa(o.Msaa)) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(window.Width, window.Height, "Brickvale");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window");
-        GraphicsProbe.Inspect(_log);
-        // InitWindow resets the exit key; Escape is the game's back key.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
-        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        RestorePlacement(window);
         // Paced here rather than by raylib, so a tick can step the world without drawing.
         int cap = o.Fps > 0 ? o.Fps : DisplayRefresh();
         // A fixed step is a scripted run: it goes as fast as it can unless a rate was asked for.
@@ -214,6 +211,26 @@ public sealed class DesktopHost
         // Lost data is never reported as success; a scripted run does not wait for the player.
         NoticeWindow.Show(NoticeWindow.NotSaved, AssetsRoot, o.Frames > 0 || player != null ? 2 : 0, null);
         return Program.ExitFailure;
+    }
+
+    /// <summary>Opens the game's window where and as large as it was last left.</summary>
+    private WindowSettings OpenWindow(string dataDir)
+    {
+        var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
+        RaylibLog.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsProbe.WantMsaa(_options.Msaa)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(window.Width, window.Height, "Brickvale");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window");
+        GraphicsProbe.Inspect(_log);
+        // InitWindow resets the exit key; Escape is the game's back key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        RestorePlacement(window);
+        return window;
     }
 
     private static int DisplayRefresh()
