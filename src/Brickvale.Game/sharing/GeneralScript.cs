@@ -13,7 +13,8 @@ namespace Brickvale.Game.Sharing;
 public partial class GeneralScript : Component
 {
     public const string ToastTag = "Toast";
-    public static readonly Color BoxColor = new(0.7f, 0.7f, 0.7f, 0);
+    // Dark, not light grey: at its half opacity a light box left the white message at under 1.5:1 on a light screen.
+    public static readonly Color BoxColor = new(0.14f, 0.12f, 0.26f, 0);
     public static readonly Color TextColor = new(1, 1, 1, 0);
 
     public GameObject? toast;

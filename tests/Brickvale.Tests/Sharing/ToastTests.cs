@@ -88,12 +88,31 @@ public class FadingToastTests
             if (box.color.A > 0.45f && fullSince < 0) fullSince = h.Time - t0;
             if (fullSince >= 0 && goneAt < 0 && box.color.A == 0) goneAt = h.Time - t0;
         }
-        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 0), box.color);
+        Assert.Equal(GeneralScript.BoxColor, box.color);
         Assert.Equal(new Color(1, 1, 1, 0), text.color);
         Assert.InRange(peakBox, 0.45f, 0.52f);
         Assert.Equal(2 * peakBox, peakText, 4); // the text at twice the box's level, as computed
         Assert.InRange(fullSince, 0.45f, 0.55f);
         Assert.InRange(goneAt, 1.45f, 1.6f);
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Lin(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Lin(c.R) + 0.7152 * Lin(c.G) + 0.0722 * Lin(c.B);
+    }
+
+    [Fact]
+    public void At_its_peak_the_message_reads_at_3_to_1_even_where_the_half_clear_box_lies_over_white()
+    {
+        var (h, gs, box, text) = Scene();
+        gs.ToastCalled("Ad Not Available. Check your internet connection");
+        h.Wait(0.7f);
+        float a = box.color.A;
+        var over = new Color(box.color.R * a + (1 - a), box.color.G * a + (1 - a), box.color.B * a + (1 - a), 1);
+        double bg = Luminance(over), fg = Luminance(text.color);
+        Assert.True(text.color.A > 0.95f, $"text alpha {text.color.A}");
+        Assert.True((fg + 0.05) / (bg + 0.05) >= 3, $"contrast {(fg + 0.05) / (bg + 0.05):F2}");
     }
 
     [Fact]
