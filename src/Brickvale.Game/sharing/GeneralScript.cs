@@ -70,7 +70,8 @@ public partial class GeneralScript : Component
     {
         var box = Ui.Image(canvas, "Toast", BoxColor, rounded: true, radius: 44, hits: false);
         box.gameObject.tag = ToastTag;
-        box.gameObject.RT().At(0.5f, 0, 0, 520, 880, 140);
+        // Between the lower bar and an open dialog, over neither.
+        box.gameObject.RT().At(0.5f, 0, 0, 470, 880, 140);
         var text = Ui.Text(box.transform, "Message", "", 44, TextColor, weight: FontWeight.Medium);
         text.gameObject.RT().Stretch(30, 8, 30, 8);
         return box.gameObject;

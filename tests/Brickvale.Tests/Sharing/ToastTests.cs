@@ -3,6 +3,7 @@ using Brickvale.Engine.UI;
 using Brickvale.Game.Sharing;
 using Brickvale.Tests.Support;
 using Xunit;
+using L = Brickvale.Game.Scenes.GamePlayLayout;
 
 namespace Brickvale.Tests.Sharing;
 
@@ -158,5 +159,26 @@ public class FadingToastTests
         gs.ToastCalled("nobody sees this");
         h.Step(10);
         Assert.Contains(logs, l => l.Contains("nobody sees this"));
+    }
+}
+
+public class ToastPlacementTests
+{
+    [Fact]
+    public void The_beginner_scenes_toast_lies_clear_of_the_lower_bar_and_of_the_open_watch_ad_dialog()
+    {
+        var h = Fixtures.GamePlay(3, before: host => host.Prefs.SetInt(Brickvale.Game.State.PrefKeys.Hints, 0));
+        h.Wait(1.6f);
+        var gm = h.Runtime.MainCamera!.gameObject.GetComponent<Brickvale.Game.Build.Beginner.GameManager>()!;
+        gm.Hint();
+        h.Wait(1.5f);
+        var upper = gm.Upper_UI_Canvas;
+        Graphic G(Transform t) => t.gameObject.GetComponent<Graphic>()!;
+        var toast = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(G(upper.GetChild(L.ToastBox)));
+        foreach (var other in new[] { upper.GetChild(L.WatchAdPanel).GetChild(L.PanelBox), gm.LowerBarPanel })
+        {
+            var (a, b) = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(G(other));
+            Assert.False(a.Y < toast.Max.Y && b.Y > toast.Min.Y, $"the toast overlaps {other.name}");
+        }
     }
 }
