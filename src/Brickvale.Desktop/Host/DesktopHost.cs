@@ -74,6 +74,7 @@ public sealed class DesktopHost
         var o = _options;
         if (_scene == null) Validate();
         string scene = _scene!;
+        if (scene != RenderDemoScene.Name) WarmContentReader();
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
         // Notices wait here until the game's notice board exists, then reach the player once each.
@@ -211,6 +212,27 @@ public sealed class DesktopHost
         // Lost data is never reported as success; a scripted run does not wait for the player.
         NoticeWindow.Show(NoticeWindow.NotSaved, AssetsRoot, o.Frames > 0 || player != null ? 2 : 0, null);
         return Program.ExitFailure;
+    }
+
+    /// <summary>
+    /// A first model read costs more in warming up its code than in the file itself. The menu's
+    /// showcase is read once on a worker while the window opens (and thrown away), so the first
+    /// scene's own read, whichever it is, finds the reader warm.
+    /// </summary>
+    private void WarmContentReader()
+    {
+        string root = Path.Combine(AssetsRoot, "content");
+        string model = Game.Scenes.HomeScene.ShowcaseModelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Task.Run(() =>
+        {
+            try
+            {
+                var resources = new Game.Content.ContentResources(root);
+                resources.Load<GameObject>("0/Models/" + model);
+                resources.Load<GameObject>("0/Model Icons/" + model);
+            }
+            catch (Exception e) { _log($"content: warm-up read failed ({e.Message})"); }
+        });
     }
 
     /// <summary>Opens the game's window where and as large as it was last left.</summary>
