@@ -142,7 +142,8 @@ public static class IntermediateScene
         foreach (var child in done.transform.Children) child.localScale = Vector3.Zero;
 
         // 6: the toast box
-        Sharing.GeneralScript.CreateToastBox(canvas);
+        // Clear of the taller bar and its selector, whose locked buttons the toast explains.
+        Sharing.GeneralScript.CreateToastBox(canvas, ShownY + PanelHeight + 30 + 70);
 
         // 7: replay panel
         var replay = SceneKit.TextPanel(canvas, "Replay Panel", "Build it again?",

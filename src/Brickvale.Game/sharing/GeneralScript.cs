@@ -66,12 +66,13 @@ public partial class GeneralScript : Component
     }
 
     /// <summary>The scene's toast box: always active, invisible between messages through zero alphas.</summary>
-    public static GameObject CreateToastBox(Transform canvas)
+    /// <param name="y">Height of its centre above the screen's bottom edge, in canvas units.</param>
+    public static GameObject CreateToastBox(Transform canvas, float y = 470)
     {
         var box = Ui.Image(canvas, "Toast", BoxColor, rounded: true, radius: 44, hits: false);
         box.gameObject.tag = ToastTag;
-        // Between the lower bar and an open dialog, over neither.
-        box.gameObject.RT().At(0.5f, 0, 0, 470, 880, 140);
+        // By default between the beginner bar and an open dialog, over neither.
+        box.gameObject.RT().At(0.5f, 0, 0, y, 880, 140);
         var text = Ui.Text(box.transform, "Message", "", 44, TextColor, weight: FontWeight.Medium);
         text.gameObject.RT().Stretch(30, 8, 30, 8);
         return box.gameObject;

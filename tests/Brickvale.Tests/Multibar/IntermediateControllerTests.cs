@@ -112,6 +112,10 @@ public class IntermediateControllerTests
         Assert.Equal(IntermediateGameManager.LockedBarToast, toast.GetChild(0).gameObject.GetComponent<Text>()!.text);
         d.Wait(0.3f);
         Assert.True(toast.gameObject.GetComponent<Image>()!.color.A > 0.1f, "the toast shows");
+        // Above the bar selector it explains, not over it.
+        var (tMin, _) = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(toast.gameObject.GetComponent<Image>()!);
+        var (_, bMax) = Brickvale.Tests.Pieces.BuildDriver.ScreenRect(gm.LowerBarPanel.gameObject.GetComponent<Image>()!);
+        Assert.True(tMin.Y > bMax.Y, $"toast from {tMin.Y}, bar up to {bMax.Y}");
     }
 
     [Theory]
