@@ -108,7 +108,19 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public void SaveToPictures()
     {
-        if (SaveOnce() is { } where) Answer(ShareResult.Shared, PicturesTarget, "Saved to " + where);
+        if (SaveOnce() is { } where) Answer(ShareResult.Shared, PicturesTarget, SavedMessage(where));
+    }
+
+    /// <summary>
+    /// The picture's name and its last two folders: a whole path is one unbreakable word
+    /// that runs out of the toast on both sides.
+    /// </summary>
+    public static string SavedMessage(string where)
+    {
+        var folder = Path.GetDirectoryName(where) ?? "";
+        var parent = Path.GetFileName(Path.GetDirectoryName(folder) ?? "");
+        var shortFolder = parent.Length > 0 ? parent + "/" + Path.GetFileName(folder) : Path.GetFileName(folder);
+        return shortFolder.Length > 0 ? $"Saved as {Path.GetFileName(where)} in {shortFolder}" : $"Saved as {Path.GetFileName(where)}";
     }
 
     public void ShowFolder()

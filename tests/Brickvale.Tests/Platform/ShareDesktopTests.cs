@@ -130,6 +130,18 @@ public class ShareDialogTests
         Assert.DoesNotContain(r.H.Runtime.AllObjects(), g => g.name == "Share Dialog");
     }
 
+    [Theory]
+    [InlineData("/home/someone-with-a-long-name/Pictures/Brickvale/img_2027-01-04_09-30-00.png", "Saved as img_2027-01-04_09-30-00.png in Pictures/Brickvale")]
+    [InlineData("Brickvale/img_2027-01-04_09-30-00.png", "Saved as img_2027-01-04_09-30-00.png in Brickvale")]
+    [InlineData("img.png", "Saved as img.png")]
+    public void The_saved_toast_names_the_picture_and_its_album_in_words_short_enough_to_wrap(string where, string message)
+    {
+        var text = DesktopShareSheet.SavedMessage(where);
+        Assert.Equal(message, text);
+        // About 30 characters fill a line of the toast; a longer word cannot wrap.
+        Assert.All(text.Split(' '), w => Assert.True(w.Length <= 30, w));
+    }
+
     [Fact]
     public void Saving_puts_the_picture_in_the_album_and_the_folder_is_the_one_that_holds_it()
     {
