@@ -34,6 +34,9 @@ public class ExpertPieceTests
         Assert.Equal(0f, piece.position.Z);
         var mover = piece.gameObject.GetComponent<IntermediateScrollerObject>()!;
         Assert.True(mover.canPlaceModel);
+        bool Outlined(int i) => gm.PartGroup(0).GetChild(i).gameObject.GetComponent<MeshRenderer>()!.outlined;
+        Assert.True(Outlined(0), "the aimed-at ghost wears the edge");
+        Assert.False(Outlined(1), "the other ghosts do not");
         Assert.False(gm.fadingHint);
         d.CarryTo(piece, d.PlacePoint(0));
         d.Wait(0.4f);
@@ -68,6 +71,7 @@ public class ExpertPieceTests
         Assert.Equal(scale, mesh.localScale);
         Assert.Equal("", h.Prefs.GetString(PrefKeys.Progress(1, Castle), ""));
         Assert.Contains(h.Audio.Played, p => p.Source == "Drop");
+        Assert.DoesNotContain(gm.PartGroup(0).Children, t => t.gameObject.GetComponent<MeshRenderer>() is { outlined: true });
     }
 
     [Fact]

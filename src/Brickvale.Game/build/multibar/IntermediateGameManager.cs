@@ -408,6 +408,8 @@ public partial class IntermediateGameManager : Component, IBuildController
         var group = ActivePartGroup;
         if (part < 0 || part >= group.childCount) return;
         if (group.GetChild(part).gameObject.GetComponent<Collider>() is { } c) c.enabled = on;
+        // The whole group shows as ghosts; the one a held piece aims at gets the edge that reads on any colour.
+        if (group.GetChild(part).gameObject.GetComponent<MeshRenderer>() is { } r) r.outlined = on;
     }
 
     /// <summary>Puts the piece mesh in the placeholder's place, in the finished material.</summary>
