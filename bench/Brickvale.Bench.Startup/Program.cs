@@ -12,12 +12,12 @@ using Raylib_cs;
 
 if (args.Length == 4 && args[0] == "--bare") return Bare(args[1], int.Parse(args[2]), int.Parse(args[3]));
 
-var opt = new Dictionary<string, string> { ["--runs"] = "9", ["--model-file"] = "", ["--scene"] = "" };
+var opt = new Dictionary<string, string> { ["--runs"] = "9", ["--model-file"] = "", ["--scene"] = "", ["--game"] = "" };
 for (int i = 0; i < args.Length; i++)
 {
     if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
     {
-        Console.Error.WriteLine($"usage: [--runs N] [--scene NAME] [--model-file GLB]; bad '{args[i]}'");
+        Console.Error.WriteLine($"usage: [--runs N] [--scene NAME] [--model-file GLB] [--game EXECUTABLE]; bad '{args[i]}'");
         return 2;
     }
     opt[args[i]] = args[++i];
@@ -27,7 +27,9 @@ if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironment
     Console.Error.WriteLine("The start-up benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
     return 1;
 }
-string exe = GameProcess.Executable();
+// A published build (see the README) can be timed in place of the build output.
+string exe = opt["--game"] != "" ? Path.GetFullPath(opt["--game"]) : GameProcess.Executable();
+if (!File.Exists(exe)) { Console.Error.WriteLine($"no game executable '{exe}'"); return 2; }
 string model = opt["--model-file"] != "" ? opt["--model-file"]
     : Path.Combine(GameProcess.RepoRoot(), "assets", "content", "0", "Models", "1.glb");
 if (!File.Exists(model)) { Console.Error.WriteLine($"no model file '{model}'"); return 2; }
