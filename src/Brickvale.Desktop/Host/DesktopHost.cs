@@ -75,6 +75,7 @@ public sealed class DesktopHost
         if (_scene == null) Validate();
         string scene = _scene!;
         if (scene != RenderDemoScene.Name) WarmContentReader();
+        if (scene == Game.Scenes.HomeScene.Name) Game.Scenes.HomeRewards.PrepareWheel();
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
 
         // Notices wait here until the game's notice board exists, then reach the player once each.
@@ -217,7 +218,8 @@ public sealed class DesktopHost
     /// <summary>
     /// A first model read costs more in warming up its code than in the file itself. The menu's
     /// showcase is read once on a worker while the window opens (and thrown away), so the first
-    /// scene's own read, whichever it is, finds the reader warm.
+    /// scene's own read, whichever it is, finds the reader warm; so is the window placement's
+    /// JSON writer, which a first run uses at exit.
     /// </summary>
     private void WarmContentReader()
     {
@@ -230,6 +232,7 @@ public sealed class DesktopHost
                 var resources = new Game.Content.ContentResources(root);
                 resources.Load<GameObject>("0/Models/" + model);
                 resources.Load<GameObject>("0/Model Icons/" + model);
+                new WindowSettings().ToJson();
             }
             catch (Exception e) { _log($"content: warm-up read failed ({e.Message})"); }
         });

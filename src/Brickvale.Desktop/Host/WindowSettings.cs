@@ -50,8 +50,9 @@ public sealed class WindowSettings
         return this;
     }
 
-    public void Save(string dataDir) =>
-        AtomicFile.Write(PathIn(dataDir), JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings));
+    public void Save(string dataDir) => AtomicFile.Write(PathIn(dataDir), ToJson());
+
+    internal byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, WindowSettingsJson.Default.WindowSettings);
 
     public bool SameAs(WindowSettings o) =>
         Width == o.Width && Height == o.Height && X == o.X && Y == o.Y && Maximized == o.Maximized;

@@ -172,10 +172,26 @@ public static class HomeRewards
         }
     }
 
-    /// <summary>Eight bright segments with white seams, a gold rim with bulbs and a white hub.</summary>
+    private const int WheelSize = 512;
+    private static Task<byte[]>? _wheelPixels;
+
+    /// <summary>
+    /// Starts drawing the wheel on a worker, for a menu that is built soon: its pixels take a while,
+    /// and the host has them drawn while its window opens. The next build takes them; later builds draw their own.
+    /// </summary>
+    public static void PrepareWheel() => _wheelPixels ??= Task.Run(WheelPixels);
+
     private static Texture2D WheelTexture()
     {
-        const int S = 512;
+        var prepared = _wheelPixels;
+        _wheelPixels = null;
+        return new Texture2D("spin-wheel", WheelSize, WheelSize, prepared?.GetAwaiter().GetResult() ?? WheelPixels());
+    }
+
+    /// <summary>Eight bright segments with white seams, a gold rim with bulbs and a white hub.</summary>
+    private static byte[] WheelPixels()
+    {
+        const int S = WheelSize;
         var px = new byte[S * S * 4];
         float c = S / 2f, rOuter = S / 2f - 2, rRim = rOuter - 26, rHub = 58;
         for (int y = 0; y < S; y++)
@@ -210,7 +226,7 @@ public static class HomeRewards
                 px[i] = (byte)(Math.Clamp(col.R, 0, 1) * 255); px[i + 1] = (byte)(Math.Clamp(col.G, 0, 1) * 255);
                 px[i + 2] = (byte)(Math.Clamp(col.B, 0, 1) * 255); px[i + 3] = (byte)(alpha * 255);
             }
-        return new Texture2D("spin-wheel", S, S, px);
+        return px;
     }
 
     /// <summary>A gold drop pointing down at the wheel.</summary>
