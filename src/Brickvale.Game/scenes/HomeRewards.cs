@@ -10,6 +10,7 @@ using Brickvale.Game.Menus;
 namespace Brickvale.Game.Scenes;
 
 /// <summary>The menu's daily bonus panel, spin wheel panel and promotion strip, as authored.</summary>
+[Brickvale.Game.State.ProcessState]
 public static class HomeRewards
 {
     /// <summary>Coins of day 1 to day 7.</summary>
@@ -180,6 +181,8 @@ public static class HomeRewards
     /// and the host has them drawn while its window opens. The next build takes them; later builds draw their own.
     /// </summary>
     public static void PrepareWheel() => _wheelPixels ??= Task.Run(WheelPixels);
+
+    public static void ResetForNewProcess() => _wheelPixels = null;
 
     private static Texture2D WheelTexture()
     {
