@@ -20,6 +20,8 @@ public static class Program
             return ExitOk;
         }
 
+        // Without a display raylib's window creation crashes the process; it is asked while the options are checked.
+        var probe = Task.Run(DisplayCheck.Probe);
         var host = new DesktopHost(options, Console.Error.WriteLine);
         try { host.Validate(); }
         catch (OptionException e) { return Usage(e.Message); }
@@ -31,8 +33,7 @@ public static class Program
             return ExitUsage;
         }
 
-        // Without a display raylib's window creation crashes the process; say so before touching it.
-        var display = DisplayCheck.Probe();
+        var display = probe.GetAwaiter().GetResult();
         if (display.Problem != null)
         {
             Console.Error.WriteLine(display.Problem);

@@ -247,12 +247,14 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsProbe.WantMsaa(_options.Msaa)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        // Drawn pixel by pixel; a worker does it while the window opens.
+        var icon = Task.Run(WindowIcon.Draw);
         Raylib.InitWindow(window.Width, window.Height, "Brickvale");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window");
         GraphicsProbe.Inspect(_log);
         // InitWindow resets the exit key; Escape is the game's back key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         RestorePlacement(window);
         return window;

@@ -10,9 +10,11 @@ public static unsafe class WindowIcon
 {
     public const int Size = 64;
 
-    public static void Apply()
+    public static void Apply() => Apply(Draw());
+
+    /// <summary>Sets an icon made by <see cref="Draw"/> (which needs no window, so it can be drawn on a worker) and frees it.</summary>
+    public static void Apply(Image image)
     {
-        var image = Draw();
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }
