@@ -88,18 +88,7 @@ public static class IntermediateScene
     {
         // 0: upper bar: back, hint group → hint button → count, reset option → icon
         var bar = SceneKit.UpperBar(canvas);
-        var back = SceneKit.IconButton(bar.transform, "Back Button", Icons.Back, Palette.Panel, Palette.Ink);
-        back.gameObject.RT().At(0, 0.5f, 75, 0, 140, 140);
-        var hintGroup = Ui.Rect(bar.transform, "Hint Group");
-        hintGroup.RT().At(1, 0.5f, -75, 0, 140, 140);
-        var hint = Ui.Button(hintGroup.transform, "Hint Button", "", Palette.Sun, Color.White);
-        hint.gameObject.RT().Stretch();
-        hint.GetComponent<Image>()!.cornerRadius = 70;
-        var count = Ui.Image(hint.transform, "Count", Palette.Accent, rounded: true, radius: 30, hits: false);
-        count.gameObject.RT().At(1, 0, 4, 4, 66, 60);
-        var countText = count.gameObject.AddComponent<Text>();
-        countText.fontSize = 40; countText.color = Color.White; countText.text = "0";
-        SceneKit.IconLabel(hint.transform, Icons.Hint, 76, Color.White).gameObject.RT().Stretch(0, 0, 10, 0);
+        var (back, _, hint, _) = SceneKit.BackAndHint(bar.transform);
         // Where the beginner scene shows its thumbnail: start this model again.
         var reset = SceneKit.IconButton(bar.transform, "Reset Option", Icons.Replay, Palette.Panel, Palette.Ink);
         reset.gameObject.RT().At(0.5f, 0.5f, 0, 0, 140, 140);

@@ -29,6 +29,28 @@ public static class SceneKit
         return bar;
     }
 
+    /// <summary>
+    /// What both build scenes' upper bars hold at their ends: the back button on the left and, on the
+    /// right, the hint group (the hint button with its count badge and bulb).
+    /// </summary>
+    public static (Button Back, GameObject HintGroup, Button Hint, Image Count) BackAndHint(Transform bar)
+    {
+        var back = IconButton(bar, "Back Button", Icons.Back, Palette.Panel, Palette.Ink);
+        back.gameObject.RT().At(0, 0.5f, 75, 0, 140, 140);
+        var hintGroup = Ui.Rect(bar, "Hint Group");
+        hintGroup.RT().At(1, 0.5f, -75, 0, 140, 140);
+        var hint = Ui.Button(hintGroup.transform, "Hint Button", "", Palette.Sun, Color.White);
+        hint.gameObject.RT().Stretch();
+        hint.GetComponent<Image>()!.cornerRadius = 70;
+        var count = Ui.Image(hint.transform, "Count", Palette.Accent, rounded: true, radius: 30, hits: false);
+        count.gameObject.RT().At(1, 0, 4, 4, 66, 60);
+        var countText = count.gameObject.AddComponent<Text>();
+        countText.fontSize = 40; countText.color = Color.White; countText.text = "0";
+        // The count badge sits in the corner, clear of the bulb drawn after it.
+        IconLabel(hint.transform, Icons.Hint, 76, Color.White).gameObject.RT().Stretch(0, 0, 10, 0);
+        return (back, hintGroup, hint, count);
+    }
+
     public static Text IconLabel(Transform parent, string glyph, float size, Color color)
     {
         var t = Ui.Text(parent, "Icon", glyph, size, color);
