@@ -18,6 +18,8 @@ using Transform = Brickvale.Engine.Core.Transform;
 
 // Frame cost of a scene through the real renderer against a bare raylib loop that draws the same
 // meshes with the same shader, in one run. Also the engine's own work per frame (Runtime.Step).
+// Every scene frame draws the whole 3D view, as when the model turns or a piece is carried; the
+// interface comes from its kept layer while it is unchanged, as in play (--ui-cache off: every frame).
 // Run under a display, e.g.:
 //   xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Brickvale.Bench.Frame -- --scene "Game Play"
 // The last line is ratio=<scene frame / bare frame> (medians).
@@ -25,13 +27,13 @@ using Transform = Brickvale.Engine.Core.Transform;
 var opt = new Dictionary<string, string>
 {
     ["--scene"] = "RenderDemo", ["--frames"] = "300", ["--warmup"] = "40", ["--width"] = "540", ["--height"] = "960",
-    ["--category"] = "0", ["--model"] = "", ["--screenshot"] = "", ["--states"] = "start,mid,finished", ["--msaa"] = "off",
+    ["--category"] = "0", ["--model"] = "", ["--screenshot"] = "", ["--states"] = "start,mid,finished", ["--msaa"] = "off", ["--ui-cache"] = "on",
 };
 for (int i = 0; i < args.Length; i++)
 {
     if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
     {
-        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M] [--screenshot FILE] [--states start,mid,finished] [--msaa on|off]; bad '{args[i]}'");
+        Console.Error.WriteLine($"usage: [--scene NAME] [--frames N] [--warmup N] [--width W] [--height H] [--category C] [--model M] [--screenshot FILE] [--states start,mid,finished] [--msaa on|off] [--ui-cache on|off]; bad '{args[i]}'");
         return 2;
     }
     opt[args[i]] = args[++i];
@@ -70,7 +72,7 @@ if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 const int Block = 10;
 Raylib.InitWindow(width, height, "Brickvale bench");
 Raylib.SetExitKey(KeyboardKey.Null);
-var renderer = new SceneRenderer(DesktopHost.AssetsRoot, Console.Error.WriteLine);
+var renderer = new SceneRenderer(DesktopHost.AssetsRoot, Console.Error.WriteLine) { CacheInterface = opt["--ui-cache"] != "off" };
 rt.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
 long drawAllocated = 0;
@@ -89,6 +91,7 @@ foreach (var state in states)
     long allocated = 0;
     drawAllocated = 0;
     int gcBefore = GC.CollectionCount(0);
+    long drawnBefore = renderer.InterfaceDrawn, reusedBefore = renderer.InterfaceReused;
     passes = Snapshot();
     for (int i = 0; i < Block; i++) Bare();
     // Scene, bare and empty frames alternate in blocks, so all see the same machine load.
@@ -120,7 +123,8 @@ foreach (var state in states)
         }
     }
     int meshes = passes.Sum(p => p.Items.Count);
-    Console.WriteLine($"state '{state}' ({parts} parts in place): {meshes} meshes, {renderer.Triangles} triangles, {renderer.DrawCalls} draw calls, {renderer.Ui.Elements} UI elements; {frames} frames");
+    Console.WriteLine($"state '{state}' ({parts} parts in place): {meshes} meshes, {renderer.Triangles} triangles, {renderer.DrawCalls} draw calls, {renderer.InterfaceElements} UI elements; {frames} frames");
+    Console.WriteLine($"  interface drawn {renderer.InterfaceDrawn - drawnBefore} times, from its kept layer {renderer.InterfaceReused - reusedBefore} times");
     Report("  scene frame (step + draw + swap)", sceneTimes);
     Report("    of which engine step", stepTimes);
     Report("  bare raylib frame (same meshes)", bareTimes);
@@ -153,7 +157,7 @@ renderer.Dispose();
 Raylib.CloseWindow();
 try { Directory.Delete(dataDir, true); } catch { }
 
-Console.WriteLine($"scene '{scene}'{modelNote} at {width}x{height}, multisampling {(msaa ? "on" : "off")}");
+Console.WriteLine($"scene '{scene}'{modelNote} at {width}x{height}, multisampling {(msaa ? "on" : "off")}, interface cache {opt["--ui-cache"]}");
 Report("engine step, headless", headless);
 var worst = results.OrderByDescending(r => r.Scene / r.Bare).First();
 Console.WriteLine(FormattableString.Invariant($"worst state: '{worst.State}', scene / bare {worst.Scene / worst.Bare:0.000}, scene / empty {worst.Scene / worst.Empty:0.000}"));

@@ -117,7 +117,7 @@ public sealed class DesktopHost
         bool stored;
         try
         {
-            renderer = new SceneRenderer(AssetsRoot, _log);
+            renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = o.UiCache };
             audio = new RaylibAudioBackend(p => Path.IsPathRooted(p) ? p : Path.Combine(AssetsRoot, p), _log);
             services.Audio = audio;
             var screenReader = new ScreenReader(_log);

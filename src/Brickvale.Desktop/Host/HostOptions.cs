@@ -21,6 +21,8 @@ public sealed class HostOptions
     public int Fps;
     /// <summary>Multisampling asked for on the command line; null = on, unless the renderer is software.</summary>
     public bool? Msaa;
+    /// <summary>The interface drawn from a cached layer when only the 3D view changed (the default), or every frame.</summary>
+    public bool UiCache = true;
     /// <summary>Seed of the game's random numbers; null = taken from the clock.</summary>
     public int? Seed;
     /// <summary>What the house ads serve; null = the data folder's setting.</summary>
@@ -44,6 +46,7 @@ public sealed class HostOptions
           --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
           --fps N             cap the frame rate at N frames per second
           --msaa on|off       smooth edges by multisampling (default: on, off on a software renderer)
+          --ui-cache on|off   redraw the interface only when it changes (default: on)
           --seed N            seed the game's random numbers with N, for a reproducible run
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --input FILE        replay recorded input from FILE
@@ -90,6 +93,14 @@ public sealed class HostOptions
                         "on" => true,
                         "off" => false,
                         var v => throw new OptionException($"option --msaa expects on or off, got '{Shown(v)}'"),
+                    };
+                    break;
+                case "--ui-cache":
+                    o.UiCache = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var v => throw new OptionException($"option --ui-cache expects on or off, got '{Shown(v)}'"),
                     };
                     break;
                 case "--seed": o.Seed = Int(arg, Value(), int.MinValue, int.MaxValue); break;

@@ -42,6 +42,9 @@ public sealed unsafe class GpuResources : IDisposable
 
     public int MeshCount => _meshes.Count;
 
+    /// <summary>Goes up whenever a texture's pixels on the GPU change, so a cached picture of them is known stale.</summary>
+    public int Generation { get; private set; }
+
     public GpuMesh Get(EngineMesh mesh)
     {
         if (mesh.Handle is GpuMesh g) return g;
@@ -96,6 +99,7 @@ public sealed unsafe class GpuResources : IDisposable
                 fixed (byte* p = tex.Pixels)
                 {
                     Raylib.UpdateTexture(g.Texture, p);
+                    Generation++;
                     _mipmapLater.Enqueue((g, Raylib.ImageCopy(Wrap(tex, p)), tex.Version));
                 }
                 g.Version = tex.Version;
@@ -143,6 +147,7 @@ public sealed unsafe class GpuResources : IDisposable
         g.Texture = t;
         g.Failed = false;
         g.Mipmapped = false;
+        Generation++;
         _mipmapLater.Enqueue((g, img, tex.Version));
         return true;
     }
@@ -173,6 +178,7 @@ public sealed unsafe class GpuResources : IDisposable
             Raylib.UnloadTexture(m.Texture);
             m.Texture = t;
             m.Mipmapped = true;
+            Generation++;
             break;
         }
         if (!force && --_framesToSweep > 0) return;

@@ -48,6 +48,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private readonly FarthestFirst _farthestFirst = new();
     private readonly Raylib_cs.Mesh _particleCube;
     private SpriteRenderer? _backdrop;
+    private readonly LayerCache _layers = new();
+    private readonly List<Canvas> _canvasScratch = new();
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -63,19 +65,49 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         _particleCube = Raylib.GenMeshCube(1, 1, 1);
     }
 
+    /// <summary>
+    /// Keep the interface as a layer of its own, drawn again only when it changes (on by default;
+    /// off draws it every frame). Used only where it is exact: no multisampling, no display
+    /// scaling, the interface over all of the 3D picture.
+    /// </summary>
+    public bool CacheInterface { get; set; } = true;
+
+    /// <summary>Frames whose interface was drawn, and frames that took it from its kept layer (for the benches).</summary>
+    public long InterfaceDrawn { get; private set; }
+    public long InterfaceReused { get; private set; }
+    /// <summary>Interface elements the last time the interface was drawn.</summary>
+    public int InterfaceElements { get; private set; }
+
     public void Draw(Runtime rt)
     {
         DrawCalls = 0; Triangles = 0;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Collect(rt);
         SortCameras(rt);
+        _ui.BeginFrame(rt);
+        if (CanUseLayers(w, h)) DrawLayered(rt, w, h);
+        else DrawDirect(w, h);
+        _ui.EndFrame();
+        _gpu.Sweep();
+    }
+
+    private void DrawDirect(int w, int h)
+    {
+        _layers.Invalidate();
+        DrawWorld(w, h, canvases: true);
+        InterfaceDrawn++;
+        InterfaceElements = _ui.Elements;
+    }
+
+    /// <summary>The background and every camera's picture, each camera's canvas planes after it when asked.</summary>
+    private void DrawWorld(int w, int h, bool canvases)
+    {
         // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
         if (_cameras.Count == 0 || !_cameras[0].clearColor)
         {
             if (_backdrop != null) DrawBackdrop(_backdrop.color, w, h);
             else DrawBackground(w, h);
         }
-        _ui.BeginFrame(rt);
         bool depthUsed = false;
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -85,11 +117,49 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             depthUsed |= draws;
             DrawCamera(_cameras[i], w, h);
             // A camera's own canvas planes come with its picture, before later cameras draw.
-            _ui.DrawCanvases(_cameras[i]);
+            if (canvases) _ui.DrawCanvases(_cameras[i]);
         }
-        _ui.DrawCanvases(null);
-        _ui.EndFrame();
-        _gpu.Sweep();
+        if (canvases) _ui.DrawCanvases(null);
+    }
+
+    /// <summary>
+    /// The layers are exact only when nothing 3D is drawn over any canvas: every camera that draws
+    /// (or clears) comes before the first one with a canvas plane.
+    /// </summary>
+    private bool CanUseLayers(int w, int h)
+    {
+        if (!CacheInterface || w <= 0 || h <= 0) return false;
+        if (Rlgl.GetActiveFramebuffer() != 0 || Raylib.IsWindowState(ConfigFlags.Msaa4xHint)) return false;
+        if (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) return false;
+        if (_cameras.Count > 0 && _cameras[0].clearColor && _cameras[0].backgroundColor.A < 0.999f) return false;
+        int lastPainting = -1;
+        for (int i = 0; i < _cameras.Count; i++)
+            if (HasWork(_cameras[i]) || (i > 0 && _cameras[i].clearColor)) lastPainting = i;
+        bool any = _ui.DrawsFor(null);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (!_ui.DrawsFor(_cameras[i])) continue;
+            if (i < lastPainting) return false;
+            any = true;
+        }
+        return any;
+    }
+
+    private void DrawLayered(Runtime rt, int w, int h)
+    {
+        ulong? ui = FrameSignature.OfInterface(rt, _canvasScratch);
+        if (_layers.Stale(w, h, ui, _gpu.Generation))
+        {
+            if (!_layers.Begin(w, h, _ui)) { DrawDirect(w, h); return; }
+            for (int i = 0; i < _cameras.Count; i++) _ui.DrawCanvases(_cameras[i]);
+            _ui.DrawCanvases(null);
+            _layers.End(_ui, ui, _gpu.Generation);
+            InterfaceDrawn++;
+            InterfaceElements = _ui.Elements;
+        }
+        else InterfaceReused++;
+        DrawWorld(w, h, canvases: false);
+        _layers.Draw();
     }
 
     public static void DrawBackground(int w, int h) => DrawBackground(w, h, SkyTop, SkyBottom);
@@ -345,6 +415,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         var box = new Rectangle(MathF.Floor(minX) - 1, MathF.Floor(minY) - 1, MathF.Ceiling(maxX - minX) + 3, MathF.Ceiling(maxY - minY) + 3);
         var area = UiRenderer.Intersect(box, clip);
         if (area.Width <= 0 || area.Height <= 0) return;
+        _ui.Cover(area);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
@@ -384,6 +455,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
 
     public void Dispose()
     {
+        _layers.Dispose();
         _ui.Dispose();
         Raylib.UnloadMesh(_particleCube);
         _gpu.Dispose();

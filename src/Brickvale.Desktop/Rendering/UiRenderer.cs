@@ -37,6 +37,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public int Elements { get; private set; }
 
+    /// <summary>When set, every element drawn marks the tiles it may touch (a cached layer is blended only there).</summary>
+    public TileMask? Coverage { get; set; }
+
     public static readonly RColor ShadowColor = new(40, 44, 90, 255);
 
     public UiRenderer(GpuResources gpu, FontCache fonts) { _gpu = gpu; _fonts = fonts; }
@@ -99,6 +102,19 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     public void EndFrame() => _order.Clear();
+
+    /// <summary>Whether this frame has a canvas drawn with <paramref name="camera"/>'s picture (null: over everything).</summary>
+    public bool DrawsFor(EngineCamera? camera)
+    {
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var canvas = _order[i];
+            if (!canvas.isActiveAndEnabled || IsNested(canvas)) continue;
+            var owner = canvas.renderMode == CanvasMode.Camera && canvas.worldCamera is { isActiveAndEnabled: true } wc ? wc : null;
+            if (owner == camera) return true;
+        }
+        return false;
+    }
 
     /// <summary>A canvas under another canvas is drawn inline with its parent's tree.</summary>
     private static bool IsNested(Canvas c)
@@ -295,6 +311,7 @@ public sealed unsafe class UiRenderer : IDisposable
         float margin = (MathF.Max(img.shadow * 1.2f, img.outlineWidth) + 1) * scale;
         if (!Visible(q, margin)) return;
         Elements++;
+        if (Coverage != null) CoverQuad(q, margin);
 
         float x0 = 0, y0 = 0, x1 = q.W, y1 = q.H;
         uint texture = 0;
@@ -411,15 +428,22 @@ public sealed unsafe class UiRenderer : IDisposable
         float spacing = px * 0.01f;
         var tint = WithAlpha(txt.color, alpha);
         var shadowTint = WithAlpha(txt.shadowColor, alpha);
+        bool shadowed = txt.shadow > 0 && shadowTint.A > 0;
 
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var (bytes, lw) = layout.Lines[i];
             float left = col switch { 0 => 0, 1 => (q.W - lw) / 2, _ => q.W - lw };
             float y = top + i * txt.fontSize * LineAdvance;
+            if (Coverage != null)
+            {
+                // Glyphs may reach a little past the measured line on every side.
+                float fs = txt.fontSize, sh = shadowed ? txt.shadow : 0;
+                CoverBox(q.TL, ex, ey, left - 0.2f * fs, y - 0.3f * fs, left + lw + 0.3f * fs + sh, y + 1.5f * fs + sh);
+            }
             fixed (byte* b = bytes)
             {
-                if (txt.shadow > 0 && shadowTint.A > 0)
+                if (shadowed)
                 {
                     var sp = q.TL + ex * (left + txt.shadow * 0.25f) + ey * (y + txt.shadow);
                     Raylib.DrawTextPro(font, (sbyte*)b, sp, Vector2.Zero, angle, px, spacing, shadowTint);
@@ -475,6 +499,34 @@ public sealed unsafe class UiRenderer : IDisposable
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
         return bytes;
+    }
+
+    // ------------------------------------------------------------ coverage
+
+    private void CoverQuad(in Quad q, float margin)
+    {
+        float minX = MathF.Min(MathF.Min(q.BL.X, q.TL.X), MathF.Min(q.TR.X, q.BR.X)) - margin;
+        float maxX = MathF.Max(MathF.Max(q.BL.X, q.TL.X), MathF.Max(q.TR.X, q.BR.X)) + margin;
+        float minY = MathF.Min(MathF.Min(q.BL.Y, q.TL.Y), MathF.Min(q.TR.Y, q.BR.Y)) - margin;
+        float maxY = MathF.Max(MathF.Max(q.BL.Y, q.TL.Y), MathF.Max(q.TR.Y, q.BR.Y)) + margin;
+        Cover(new Rectangle(minX, minY, maxX - minX, maxY - minY));
+    }
+
+    /// <summary>A box given in a rect's own axes (pixels per unit along <paramref name="ex"/> and <paramref name="ey"/>) from <paramref name="origin"/>.</summary>
+    private void CoverBox(Vector2 origin, Vector2 ex, Vector2 ey, float u0, float v0, float u1, float v1)
+    {
+        Vector2 a = origin + ex * u0 + ey * v0, b = origin + ex * u1 + ey * v0, c = origin + ex * u0 + ey * v1, d = origin + ex * u1 + ey * v1;
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        Cover(new Rectangle(minX, minY, maxX - minX, maxY - minY));
+    }
+
+    /// <summary>Marks a box, cut to the current mask: nothing is drawn outside it.</summary>
+    public void Cover(Rectangle box)
+    {
+        if (Coverage == null) return;
+        if (_scissors.Count > 0) box = Intersect(box, _scissors[^1]);
+        Coverage.Add(box.X, box.Y, box.X + box.Width, box.Y + box.Height);
     }
 
     // ------------------------------------------------------------ masks

@@ -30,6 +30,33 @@ public static class FrameSignature
         return h.Value;
     }
 
+    /// <summary>
+    /// The fingerprint of the interface alone: every canvas tree with the group alphas above it and
+    /// the camera a camera-plane canvas is drawn through. A renderer that keeps the interface as a
+    /// layer redraws it only when this changes; null when it cannot be followed.
+    /// </summary>
+    public static ulong? OfInterface(Runtime rt, List<Canvas> scratch)
+    {
+        var h = new Hasher();
+        h.Add(rt.Screen.width); h.Add(rt.Screen.height);
+        foreach (var canvas in Canvas.InDrawOrder(rt, scratch))
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            h.Add(RuntimeHelpers.GetHashCode(canvas));
+            for (var p = canvas.transform.parent; p != null; p = p.parent)
+                foreach (var c in p.gameObject.Components)
+                    if (c is CanvasGroup g) { h.Add(g.enabled); h.Add(g.alpha); h.Add(c.IsDestroyed); }
+            if (canvas.renderMode == CanvasMode.Camera && canvas.worldCamera is { } cam)
+            {
+                h.Add(cam.isActiveAndEnabled);
+                h.Add(cam.transform.localToWorldMatrix);
+                Add(cam, ref h);
+            }
+            if (!Walk(canvas.gameObject, ref h)) return null;
+        }
+        return h.Value;
+    }
+
     private static bool Walk(GameObject go, ref Hasher h)
     {
         if (!go.activeSelf) return true;

@@ -32,6 +32,35 @@ public class FramePacingTests
     }
 
     [Fact]
+    public void The_interface_fingerprint_follows_the_interface_and_its_cameras_but_not_the_model()
+    {
+        var h = Fixtures.GamePlay(4);
+        h.Wait(4);
+        var scratch = new List<Canvas>();
+        var still = FrameSignature.OfInterface(h.Runtime, scratch);
+        Assert.NotNull(still);
+
+        // A part of the model moving (a turn, a drag) leaves the interface's layer as it is.
+        var canvases = Canvas.InDrawOrder(h.Runtime);
+        bool UnderCanvas(GameObject go) => canvases.Any(c => go.transform.IsChildOf(c.transform));
+        var part = h.Runtime.AllObjects().Select(o => o.GetComponent<MeshRenderer>())
+            .First(m => m != null && m.gameObject.activeInHierarchy && !UnderCanvas(m.gameObject))!;
+        part.transform.position += new Vector3(0.5f, 0, 0);
+        Assert.Equal(still, FrameSignature.OfInterface(h.Runtime, scratch));
+
+        var text = h.Runtime.AllObjects().Select(o => o.GetComponent<Text>()).First(t => t != null && t.gameObject.activeInHierarchy)!;
+        text.color = new Color(text.color.R, text.color.G, text.color.B, text.color.A * 0.5f);
+        Assert.NotEqual(still, FrameSignature.OfInterface(h.Runtime, scratch));
+        text.color = new Color(text.color.R, text.color.G, text.color.B, text.color.A * 2f);
+        Assert.Equal(still, FrameSignature.OfInterface(h.Runtime, scratch));
+
+        // A canvas drawn through a camera moves on screen with it.
+        var planed = canvases.First(c => c.renderMode == CanvasMode.Camera && c.worldCamera != null);
+        planed.worldCamera!.transform.position += new Vector3(0, 0.1f, 0);
+        Assert.NotEqual(still, FrameSignature.OfInterface(h.Runtime, scratch));
+    }
+
+    [Fact]
     public void Live_particles_and_unknown_graphics_always_count_as_changing()
     {
         var h = new TestHost();
