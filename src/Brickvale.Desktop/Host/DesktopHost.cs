@@ -77,65 +77,55 @@ public sealed class DesktopHost
         if (scene != RenderDemoScene.Name) WarmContentReader();
         if (scene == Game.Scenes.HomeScene.Name) Game.Scenes.HomeRewards.PrepareWheel();
         string dataDir = Host.DataFolder.Prepare(o.DataDir);
+        var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
+        // Before the worker's sound device and the window, so none of raylib's messages reach stdout.
+        RaylibLog.Install();
 
-        // Notices wait here until the game's notice board exists, then reach the player once each.
-        var notices = new List<StoreNotice>();
-        // The store opens on a worker while the window opens, which holds the main thread longer.
-        var opening = Task.Run(() => SqlitePreferenceStore.Open(dataDir, notice => { _log("store: " + Game.State.StoreNotices.Text(notice)); notices.Add(notice); }));
-        WindowSettings window;
-        try { window = OpenWindow(dataDir); }
+        // Opening the window holds the main thread longest: the world is made meanwhile.
+        var start = HostedWorld.Start.Begin(new(o, scene, dataDir, AssetsRoot, new WindowState(window.Width, window.Height, true, false), _script, _log));
+        try { OpenWindow(window); }
         catch
         {
-            try { opening.GetAwaiter().GetResult().Store?.Dispose(); } catch (Exception) { }
+            start.Abandon();
             throw;
         }
-        var opened = opening.GetAwaiter().GetResult();
-        if (opened.IsAlreadyRunning)
+        start.WindowOpened(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+        HostedWorld? world;
+        try { world = start.Join(); }
+        catch
         {
-            // Known only once the game's window is open; the notice has a window of its own.
+            Raylib.CloseWindow();
+            throw;
+        }
+        if (world == null)
+        {
+            // The game's window is already open; the notice has a window of its own.
             Raylib.CloseWindow();
             NoticeWindow.Show(NoticeWindow.AlreadyOpen, AssetsRoot, o.Frames, o.Screenshot);
             return Program.ExitFailure;
         }
-        using var store = opened.Store;
-
-        var services = new Services { DataPath = dataDir, Preferences = store };
-        var runtime = new Runtime(services) { Logger = _log };
-        var houseAds = Platform.HouseAds.Create(runtime, o.Ads, dataDir, AssetsRoot, _log);
-        services.Ads = houseAds;
-        if (o.FixedDt is { } fdt) runtime.Time.maximumDeltaTime = MathF.Max(runtime.Time.maximumDeltaTime, fdt);
-        // A replayed script owns the input for the whole run, so a stray pointer cannot change the outcome.
-        var player = _script == null ? null : new InputScriptPlayer(_script);
+        using var store = world.Store;
+        var runtime = world.Runtime;
+        var player = world.Player;
 
         // Paced here rather than by raylib, so a tick can step the world without drawing.
         int cap = o.Fps > 0 ? o.Fps : DisplayRefresh();
         // A fixed step is a scripted run: it goes as fast as it can unless a rate was asked for.
         bool paced = o.FixedDt == null || o.Fps > 0;
 
-        RaylibAudioBackend? audio = null;
         SceneRenderer? renderer = null;
         bool stored;
         try
         {
             renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = o.UiCache };
-            audio = new RaylibAudioBackend(p => Path.IsPathRooted(p) ? p : Path.Combine(AssetsRoot, p), _log);
-            services.Audio = audio;
-            var screenReader = new ScreenReader(_log);
-            var appState = new Platform.WindowAppState();
-            Platform.DesktopPlatform.Install(services, dataDir, Platform.SystemClock.SeedFor(o.Seed), screenReader, runtime.Screen, appState, _log, o.PicturesDir);
-            var shareSheet = (Platform.DesktopShareSheet)services.Share;
-            shareSheet.World = runtime;
-
             var input = new InputMapper();
-            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            OpenScene(runtime, o, scene);
-
             var saved = window.Copy();
             var placement = new PlacementTracker(window);
+            // The worker took the first frame's step.
             long frame = 0;
             bool captured = false;
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            double lastTick = 0, lastStep = 0, lastDraw = double.NegativeInfinity, lastTouched = 0;
+            double lastTick = double.NegativeInfinity, lastStep = 0, lastDraw = double.NegativeInfinity, lastTouched = 0;
             ulong? drawn = null;
             int lastW = 0, lastH = 0;
             bool wasFocused = true;
@@ -145,25 +135,14 @@ public sealed class DesktopHost
                 if (paced) Pace(clock, ref lastTick, LoopPacing.RateFor(cap, focused, minimised, clock.Elapsed.TotalSeconds - lastTouched));
                 double now = clock.Elapsed.TotalSeconds;
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-                runtime.Screen.Resize(w, h);
-                if (player != null) player.Apply(runtime.Input, frame + 1, new Vector2(w, h));
-                else input.Apply(runtime.Input, h);
-                if (player != null || input.Touched || w != lastW || h != lastH || focused != wasFocused) lastTouched = now;
-                // An ad card on top has the back key first.
-                houseAds.PreStep(runtime.Input);
-                shareSheet.TakeBackKey(runtime.Input);
-
-                appState.Poll(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                float dt = o.FixedDt ?? (float)Math.Clamp(now - lastStep, 0, 0.1);
-                lastStep = now;
-                screenReader.Deliver();
-                runtime.Step(dt);
-                if (notices.Count > 0 && Game.Sharing.StoreNoticeBoard.current is { } board)
+                if (frame > 0)
                 {
-                    foreach (var n in notices) board.Post(n);
-                    notices.Clear();
+                    float dt = o.FixedDt ?? (float)Math.Clamp(now - lastStep, 0, 0.1);
+                    world.Step(dt, new WindowState(w, h, focused, minimised), frame + 1, input);
                 }
-                audio.Update();
+                lastStep = now;
+                if (player != null || input.Touched || w != lastW || h != lastH || focused != wasFocused) lastTouched = now;
+                world.Audio.Update();
 
                 frame++;
                 bool last = (o.Frames > 0 && frame >= o.Frames) || player is { QuitRequested: true } || runtime.QuitRequested;
@@ -171,12 +150,12 @@ public sealed class DesktopHost
                 ulong? signature = FrameSignature.Of(runtime);
                 bool windowChanged = w != lastW || h != lastH || focused != wasFocused;
                 lastW = w; lastH = h; wasFocused = focused;
-                bool forced = last || windowChanged || screenReader.HasPending;
+                bool forced = last || windowChanged || world.ScreenReader.HasPending;
                 if (LoopPacing.ShouldDraw(signature, drawn, minimised, forced, now - lastDraw))
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(runtime);
-                    screenReader.Capture();
+                    world.ScreenReader.Capture();
                     if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
                     Raylib.EndDrawing();
                     drawn = signature;
@@ -206,7 +185,7 @@ public sealed class DesktopHost
         finally
         {
             renderer?.Dispose();
-            audio?.Dispose();
+            world.Audio.Dispose();
             Raylib.CloseWindow();
         }
         if (stored) return Program.ExitOk;
@@ -239,11 +218,8 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the game's window where and as large as it was last left.</summary>
-    private WindowSettings OpenWindow(string dataDir)
+    private void OpenWindow(WindowSettings window)
     {
-        var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
-        RaylibLog.Install();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (GraphicsProbe.WantMsaa(_options.Msaa)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -257,7 +233,6 @@ public sealed class DesktopHost
         WindowIcon.Apply(icon.GetAwaiter().GetResult());
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         RestorePlacement(window);
-        return window;
     }
 
     private static int DisplayRefresh()
