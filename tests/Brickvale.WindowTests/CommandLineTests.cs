@@ -101,7 +101,7 @@ public class CommandLineTests
     /// A copy of the executable's folder with one content file written anew (or left out): folders are linked,
     /// files copied (the host resolves a linked executable to its real folder).
     /// </summary>
-    private static string ExecutableWithContent(string contentFile, string? text)
+    internal static string ExecutableWithContent(string contentFile, string? text)
     {
         var from = Path.GetDirectoryName(BrickvaleProcess.Dll)!;
         var to = Path.Combine(Path.GetTempPath(), "brickvale-exe-" + Guid.NewGuid().ToString("N")[..8]);

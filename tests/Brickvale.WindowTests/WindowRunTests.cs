@@ -138,6 +138,22 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
+    public void A_first_scene_that_fails_to_build_ends_the_run_with_its_error()
+    {
+        // The menu's showcase model is read while the scene is built.
+        var copy = CommandLineTests.ExecutableWithContent(Path.Combine("0", "Models", "10.glb"), "not a model");
+        try
+        {
+            var dll = Path.Combine(copy, Path.GetFileName(BrickvaleProcess.Dll));
+            var r = BrickvaleProcess.Run(new[] { "--data-dir", DataDir, "--frames", "3" }, Env(), TimeSpan.FromSeconds(60), dll);
+            Assert.True(r.ExitCode == 1, r.ToString());
+            Assert.Contains("Brickvale: fatal error: Brickvale.Game.Content.ContentException: 0/Models/10.glb: not a binary glTF", r.Stderr);
+            Assert.DoesNotContain("frames:", r.Stdout);
+        }
+        finally { Directory.Delete(copy, true); }
+    }
+
+    [WindowFact]
     public void Replayed_script_drives_input_and_quits()
     {
         var script = Path.Combine(_dir, "escape.txt");
