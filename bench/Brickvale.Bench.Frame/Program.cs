@@ -91,9 +91,11 @@ foreach (var state in states)
     long allocated = 0;
     drawAllocated = 0;
     int gcBefore = GC.CollectionCount(0);
-    long drawnBefore = renderer.InterfaceDrawn, reusedBefore = renderer.InterfaceReused;
+    long drawnBefore = renderer.InterfaceDrawn, reusedBefore = renderer.InterfaceReused, partialBefore = renderer.PartialFrames;
     passes = Snapshot();
     for (int i = 0; i < Block; i++) Bare();
+    // The bare and empty frames draw on the same window: the renderer must not take their picture for its own.
+    renderer.ForgetScreen();
     // Scene, bare and empty frames alternate in blocks, so all see the same machine load.
     for (int done = 0; done < frames; done += Block)
     {
@@ -121,10 +123,11 @@ foreach (var state in states)
             Raylib.EndDrawing();
             emptyTimes[i] = Ms(Stopwatch.GetTimestamp() - t0);
         }
+        renderer.ForgetScreen();
     }
     int meshes = passes.Sum(p => p.Items.Count);
     Console.WriteLine($"state '{state}' ({parts} parts in place): {meshes} meshes, {renderer.Triangles} triangles, {renderer.DrawCalls} draw calls, {renderer.InterfaceElements} UI elements; {frames} frames");
-    Console.WriteLine($"  interface drawn {renderer.InterfaceDrawn - drawnBefore} times, from its kept layer {renderer.InterfaceReused - reusedBefore} times");
+    Console.WriteLine($"  interface drawn {renderer.InterfaceDrawn - drawnBefore} times, from its kept layer {renderer.InterfaceReused - reusedBefore} times; {renderer.PartialFrames - partialBefore} frames repainted only what changed");
     Report("  scene frame (step + draw + swap)", sceneTimes);
     Report("    of which engine step", stepTimes);
     Report("  bare raylib frame (same meshes)", bareTimes);
@@ -213,6 +216,7 @@ double Frame()
     renderer.Draw(rt);
     lastDraw = Ms(Stopwatch.GetTimestamp() - d0);
     drawAllocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+    renderer.BeforeSwap();
     Raylib.EndDrawing();
     return step;
 }

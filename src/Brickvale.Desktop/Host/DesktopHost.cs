@@ -157,6 +157,7 @@ public sealed class DesktopHost
                     renderer.Draw(runtime);
                     world.ScreenReader.Capture();
                     if (last && o.Screenshot != null) { Capture(o.Screenshot); captured = true; }
+                    renderer.BeforeSwap();
                     Raylib.EndDrawing();
                     drawn = signature;
                     lastDraw = now;

@@ -46,7 +46,7 @@ public sealed class HostOptions
           --fixed-dt SECONDS  advance the game clock by exactly SECONDS each frame
           --fps N             cap the frame rate at N frames per second
           --msaa on|off       smooth edges by multisampling (default: on, off on a software renderer)
-          --ui-cache on|off   redraw the interface only when it changes (default: on)
+          --ui-cache on|off   redraw only what changed on screen (default: on)
           --seed N            seed the game's random numbers with N, for a reproducible run
           --screenshot FILE   write a PNG of the last frame to FILE at exit
           --input FILE        replay recorded input from FILE

@@ -1,10 +1,10 @@
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Brickvale.Desktop.Rendering;
 
 /// <summary>
-/// The interface kept in a texture of the window's size and drawn again only when it changes.
+/// The interface kept in a texture of the window's size and drawn again only when it changes; the
+/// sky kept the same way, for frames that repaint only some tiles of a kept back buffer.
 /// Software GL pays for every pixel it shades, the interface's panels, rings, shadows and glyphs
 /// are many layers of blended pixels, and most frames change only the 3D picture under them. The
 /// texture is drawn clear with alpha accumulated (premultiplied), so blending it over the picture
@@ -15,17 +15,42 @@ public sealed class LayerCache : IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private RenderTexture2D _target;
+    private RenderTexture2D _target, _sky;
+    private (int W, int H, Color Top, Color Bottom)? _skyKey;
+    private readonly TileMask _within = new();
     private ulong? _key;
     private int _generation = -1;
     private bool _valid;
     private readonly TileMask _covered = new();
 
-    /// <summary>Where the cached interface has pixels, as rectangles that never overlap.</summary>
-    public IReadOnlyList<Rectangle> Covered => _covered.Spans();
+    /// <summary>The tiles the cached interface has pixels in.</summary>
+    public TileMask Covered => _covered;
 
     /// <summary>Forgets the cached interface: the next layered frame draws it again.</summary>
     public void Invalidate() => _valid = false;
+
+    /// <summary>Draws the sky into its texture when its size or colours changed; false when it changed or no texture could be made.</summary>
+    public bool SkyUnchanged(int w, int h, Color top, Color bottom)
+    {
+        if (_skyKey is { } k && k.W == w && k.H == h && Same(k.Top, top) && Same(k.Bottom, bottom)) return true;
+        _skyKey = null;
+        if (!Fit(ref _sky, w, h)) return false;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_sky);
+        SceneRenderer.DrawBackground(w, h, top, bottom);
+        Raylib.EndTextureMode();
+        _skyKey = (w, h, top, bottom);
+        return false;
+    }
+
+    /// <summary>Copies the kept sky onto the tiles of <paramref name="where"/>.</summary>
+    public void DrawSky(TileMask where)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quads(_sky.Texture, where.Spans());
+        Rlgl.EnableColorBlend();
+    }
 
     /// <summary>
     /// Whether the interface must be drawn again: its fingerprint changed or can't be taken, a
@@ -40,10 +65,10 @@ public sealed class LayerCache : IDisposable
     {
         _valid = false;
         _covered.Reset(w, h);
-        if (!Fit(w, h)) return false;
+        if (!Fit(ref _target, w, h)) return false;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blends as usual; alpha adds coverage, so the texture ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
@@ -62,14 +87,25 @@ public sealed class LayerCache : IDisposable
         _valid = true;
     }
 
-    /// <summary>Blends the cached interface over the screen where it has pixels.</summary>
-    public void Draw()
+    /// <summary>Blends the cached interface over the screen where it has pixels (and within <paramref name="within"/>, when given).</summary>
+    public void Draw(TileMask? within = null)
     {
         if (!_valid) return;
-        var tex = _target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        var spans = _covered.Spans();
+        if (within == null) Quads(_target.Texture, _covered.Spans());
+        else
+        {
+            _within.CopyFrom(_covered);
+            _within.And(within);
+            Quads(_target.Texture, _within.Spans());
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Each rectangle of a window-sized texture onto the same place on screen.</summary>
+    private static void Quads(Texture2D tex, IReadOnlyList<Rectangle> spans)
+    {
         Rlgl.SetTexture(tex.Id);
         for (int i = 0; i < spans.Count; i++)
         {
@@ -89,21 +125,24 @@ public sealed class LayerCache : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private bool Fit(int w, int h)
+    private static bool Fit(ref RenderTexture2D target, int w, int h)
     {
-        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return true;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(w, h);
-        return _target.Id != 0;
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return true;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        return target.Id != 0;
     }
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (_sky.Id != 0) Raylib.UnloadRenderTexture(_sky);
+        _target = _sky = default;
+        _skyKey = null;
         _valid = false;
     }
 }

@@ -50,6 +50,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private SpriteRenderer? _backdrop;
     private readonly LayerCache _layers = new();
     private readonly List<Canvas> _canvasScratch = new();
+    private readonly BackBufferProbe _probe = new();
+    // Tiles with 3D shapes now and in the frame on screen, what this frame repaints, the interface's old tiles.
+    private readonly TileMask _world = new(), _worldShown = new(), _dirty = new(), _oldCovered = new();
+    private bool _shownKnown;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -66,11 +70,15 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     }
 
     /// <summary>
-    /// Keep the interface as a layer of its own, drawn again only when it changes (on by default;
-    /// off draws it every frame). Used only where it is exact: no multisampling, no display
-    /// scaling, the interface over all of the 3D picture.
+    /// Keep the interface as a layer of its own, drawn again only when it changes, and repaint only
+    /// the changed tiles of a back buffer that keeps the last frame (on by default; off draws
+    /// everything every frame). Used only where it is exact: no multisampling, no display scaling,
+    /// the interface over all of the 3D picture.
     /// </summary>
     public bool CacheInterface { get; set; } = true;
+
+    /// <summary>Frames that repainted only the tiles that changed, on the last frame kept in the back buffer.</summary>
+    public long PartialFrames { get; private set; }
 
     /// <summary>Frames whose interface was drawn, and frames that took it from its kept layer (for the benches).</summary>
     public long InterfaceDrawn { get; private set; }
@@ -85,25 +93,43 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         Collect(rt);
         SortCameras(rt);
         _ui.BeginFrame(rt);
+        _probe.Check(w, h);
         if (CanUseLayers(w, h)) DrawLayered(rt, w, h);
         else DrawDirect(w, h);
         _ui.EndFrame();
         _gpu.Sweep();
     }
 
+    /// <summary>Call right before the swap, after any capture of the frame: the back buffer's check draws there.</summary>
+    public void BeforeSwap()
+    {
+        if (CacheInterface) _probe.BeforeSwap(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Something other than this renderer drew on the window: the next frame repaints all of it.</summary>
+    public void ForgetScreen()
+    {
+        _shownKnown = false;
+        _probe.Forget();
+    }
+
     private void DrawDirect(int w, int h)
     {
         _layers.Invalidate();
+        _shownKnown = false;
         DrawWorld(w, h, canvases: true);
         InterfaceDrawn++;
         InterfaceElements = _ui.Elements;
     }
 
-    /// <summary>The background and every camera's picture, each camera's canvas planes after it when asked.</summary>
-    private void DrawWorld(int w, int h, bool canvases)
+    /// <summary>
+    /// Every camera's picture, each camera's canvas planes after it when asked; over the background,
+    /// unless the sky is already in place (a partial frame).
+    /// </summary>
+    private void DrawWorld(int w, int h, bool canvases, bool background = true)
     {
         // The first camera may clear the screen itself; don't fill it twice (fill rate is the cost in software GL).
-        if (_cameras.Count == 0 || !_cameras[0].clearColor)
+        if (background && (_cameras.Count == 0 || !_cameras[0].clearColor))
         {
             if (_backdrop != null) DrawBackdrop(_backdrop.color, w, h);
             else DrawBackground(w, h);
@@ -115,7 +141,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             bool draws = HasWork(_cameras[i]);
             if (draws && depthUsed) ClearDepth();
             depthUsed |= draws;
-            DrawCamera(_cameras[i], w, h);
+            DrawCamera(_cameras[i], w, h, clear: background || i > 0);
             // A camera's own canvas planes come with its picture, before later cameras draw.
             if (canvases) _ui.DrawCanvases(_cameras[i]);
         }
@@ -148,8 +174,10 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private void DrawLayered(Runtime rt, int w, int h)
     {
         ulong? ui = FrameSignature.OfInterface(rt, _canvasScratch);
-        if (_layers.Stale(w, h, ui, _gpu.Generation))
+        bool interfaceChanged = _layers.Stale(w, h, ui, _gpu.Generation);
+        if (interfaceChanged)
         {
+            _oldCovered.CopyFrom(_layers.Covered);
             if (!_layers.Begin(w, h, _ui)) { DrawDirect(w, h); return; }
             for (int i = 0; i < _cameras.Count; i++) _ui.DrawCanvases(_cameras[i]);
             _ui.DrawCanvases(null);
@@ -158,13 +186,85 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             InterfaceElements = _ui.Elements;
         }
         else InterfaceReused++;
-        DrawWorld(w, h, canvases: false);
-        _layers.Draw();
+
+        Sky(out var top, out var bottom);
+        bool skyKept = _layers.SkyUnchanged(w, h, top, bottom);
+        bool wholeScreen = !MarkWorld(_world, w, h);
+        if (_probe.Kept && _shownKnown && skyKept && !wholeScreen && _worldShown.Width == w && _worldShown.Height == h)
+        {
+            // The back buffer holds the last frame: repaint the tiles whose shapes moved, and the interface's old and new tiles if it changed.
+            _dirty.CopyFrom(_world);
+            _dirty.Or(_worldShown);
+            if (interfaceChanged) { _dirty.Or(_oldCovered); _dirty.Or(_layers.Covered); }
+            if (_probe.MarkerOnScreen) _dirty.Add(0, h - 1, 1, h);
+            ClearDepth();
+            _layers.DrawSky(_dirty);
+            DrawWorld(w, h, canvases: false, background: false);
+            _layers.Draw(_dirty);
+            PartialFrames++;
+        }
+        else
+        {
+            DrawWorld(w, h, canvases: false);
+            _layers.Draw();
+        }
+        _worldShown.CopyFrom(_world);
+        _shownKnown = !wholeScreen;
+    }
+
+    /// <summary>The two colours of this frame's sky: the first camera's clear colour, a backdrop, or the default.</summary>
+    private void Sky(out RColor top, out RColor bottom)
+    {
+        if (_cameras.Count > 0 && _cameras[0].clearColor)
+        {
+            var bg = ToRaylib(_cameras[0].backgroundColor);
+            top = Mix(bg, SkyTop, 0.45f, 1.04f); bottom = Mix(bg, SkyBottom, 0.55f, 1.0f);
+        }
+        else if (_backdrop != null) BackdropColours(_backdrop.color, out top, out bottom);
+        else { top = SkyTop; bottom = SkyBottom; }
+    }
+
+    /// <summary>
+    /// Marks the tiles this frame's 3D shapes may touch: each one's box on screen, with room for an
+    /// outline's halo. False when that can't be told (a shape behind a camera, live particles, a
+    /// second camera that clears): then the whole screen is repainted.
+    /// </summary>
+    private bool MarkWorld(TileMask mask, int w, int h)
+    {
+        mask.Reset(w, h);
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            var cam = _cameras[c];
+            int m = cam.cullingMask;
+            if (c > 0 && cam.clearColor) return false;
+            for (int i = 0; i < _bursts.Count; i++)
+                if (((1 << _bursts[i].gameObject.layer) & m) != 0) return false;
+            for (int i = 0; i < _renderers.Count; i++)
+                if (((1 << _renderers[i].Layer) & m) != 0 && !MarkBox(mask, cam, _renderers[i].Renderer.bounds, h, 6)) return false;
+            for (int i = 0; i < _pictures.Count; i++)
+                if (((1 << _pictures[i].gameObject.layer) & m) != 0 && !MarkBox(mask, cam, _pictures[i].bounds, h, 2)) return false;
+        }
+        return true;
+    }
+
+    private static bool MarkBox(TileMask mask, EngineCamera cam, Bounds b, int h, float margin)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var s = cam.WorldToScreenPoint(corner);
+            if (!(s.Z > 0) || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) return false;
+            minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
+            minY = MathF.Min(minY, h - s.Y); maxY = MathF.Max(maxY, h - s.Y);
+        }
+        mask.Add(minX - margin, minY - margin, maxX + margin, maxY + margin);
+        return true;
     }
 
     public static void DrawBackground(int w, int h) => DrawBackground(w, h, SkyTop, SkyBottom);
 
-    private static void DrawBackground(int w, int h, RColor top, RColor bottom)
+    internal static void DrawBackground(int w, int h, RColor top, RColor bottom)
     {
         Raylib.ClearBackground(bottom);
         // Opaque: no blending needed, which software GL does per pixel.
@@ -192,11 +292,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     /// <summary>A backdrop colour, lightening towards the bottom; plain white stays plain (icon captures).</summary>
     private static void DrawBackdrop(EngineColor c, int w, int h)
     {
-        // From the 8-bit colour alone, so the frame signature can skip a fade's invisible tail.
-        var top = ToRaylib(new EngineColor(c.R, c.G, c.B, 1));
-        static byte Lighter(byte v) => (byte)(v + (255 - v) * 3 / 5);
-        var bottom = new RColor(Lighter(top.R), Lighter(top.G), Lighter(top.B), (byte)255);
+        BackdropColours(c, out var top, out var bottom);
         DrawBackground(w, h, top, bottom);
+    }
+
+    private static void BackdropColours(EngineColor c, out RColor top, out RColor bottom)
+    {
+        // From the 8-bit colour alone, so the frame signature can skip a fade's invisible tail.
+        top = ToRaylib(new EngineColor(c.R, c.G, c.B, 1));
+        static byte Lighter(byte v) => (byte)(v + (255 - v) * 3 / 5);
+        bottom = new RColor(Lighter(top.R), Lighter(top.G), Lighter(top.B), (byte)255);
     }
 
     private static RColor Mix(RColor a, RColor b, float t, float lift)
@@ -273,9 +378,9 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         }
     }
 
-    private void DrawCamera(EngineCamera cam, int w, int h)
+    private void DrawCamera(EngineCamera cam, int w, int h, bool clear = true)
     {
-        if (cam.clearColor) ClearTo(cam.backgroundColor, w, h);
+        if (cam.clearColor && clear) ClearTo(cam.backgroundColor, w, h);
         CameraBridge.ApplyClipPlanes(cam);
         var rcam = CameraBridge.ToRaylib(cam);
         Raylib.BeginMode3D(rcam);
@@ -344,7 +449,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             {
                 var a = hull[i];
                 Raylib.DrawLineEx(a, hull[(i + 1) % hull.Count], width, colour);
-                Raylib.DrawCircleV(a, width / 2, colour);
+                // A round joint a few pixels wide needs few sides; raylib's default 36 cost more than the lines.
+                Raylib.DrawCircleSector(a, width / 2, 0, 360, 10, colour);
             }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();

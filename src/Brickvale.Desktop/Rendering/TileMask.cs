@@ -37,6 +37,36 @@ public sealed class TileMask
         if (r1 > r0 && c1 > c0) _spansValid = false;
     }
 
+    /// <summary>Marks every tile.</summary>
+    public void AddAll()
+    {
+        Array.Fill(_tiles, true, 0, _cols * _rows);
+        _spansValid = false;
+    }
+
+    /// <summary>Becomes a copy of <paramref name="other"/>.</summary>
+    public void CopyFrom(TileMask other)
+    {
+        Reset(other._w, other._h);
+        Array.Copy(other._tiles, _tiles, _cols * _rows);
+    }
+
+    /// <summary>Adds the tiles of <paramref name="other"/>; a mask of another size marks everything.</summary>
+    public void Or(TileMask other)
+    {
+        if (other._w != _w || other._h != _h) { AddAll(); return; }
+        for (int i = 0, n = _cols * _rows; i < n; i++) _tiles[i] |= other._tiles[i];
+        _spansValid = false;
+    }
+
+    /// <summary>Keeps only the tiles <paramref name="other"/> marks too.</summary>
+    public void And(TileMask other)
+    {
+        if (other._w != _w || other._h != _h) return;
+        for (int i = 0, n = _cols * _rows; i < n; i++) _tiles[i] &= other._tiles[i];
+        _spansValid = false;
+    }
+
     /// <summary>Marked tiles as rectangles inside the screen: runs along each row, joined with the rows below when they match.</summary>
     public IReadOnlyList<Rectangle> Spans()
     {

@@ -39,6 +39,36 @@ public class TileMaskTests
     }
 
     [Fact]
+    public void Union_and_intersection_work_tile_by_tile_and_a_mask_of_another_size_repaints_everything()
+    {
+        TileMask Box(float x0, float y0, float x1, float y1, int w = 160, int h = 160)
+        {
+            var m = new TileMask();
+            m.Reset(w, h);
+            m.Add(x0, y0, x1, y1);
+            return m;
+        }
+        static float Area(TileMask m) => m.Spans().Sum(s => s.Width * s.Height);
+
+        var shown = Box(20, 20, 60, 60);   // where a part was (tiles 0-3 each way)
+        var now = Box(100, 20, 140, 60);   // where it is now
+        var dirty = new TileMask();
+        dirty.CopyFrom(now);
+        dirty.Or(shown);
+        Assert.Equal(Area(shown) + Area(now), Area(dirty));
+
+        var covered = Box(0, 0, 160, 30);  // an upper bar over both
+        var blend = new TileMask();
+        blend.CopyFrom(covered);
+        blend.And(dirty);
+        Assert.All(blend.Spans(), s => Assert.True(s.Y + s.Height <= 48 && s.Y >= 0));
+        Assert.Equal(2, blend.Spans().Count);
+
+        dirty.Or(Box(0, 0, 1, 1, 320, 160));
+        Assert.Equal(160f * 160f, Area(dirty));
+    }
+
+    [Fact]
     public void Rows_of_the_same_run_join_into_one_span_and_a_reset_clears_them()
     {
         var mask = new TileMask();
