@@ -313,9 +313,33 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
+        if (GlClearSlot != null && *GlClearSlot != IntPtr.Zero)
+        {
+            ((delegate* unmanaged<uint, void>)*GlClearSlot)(GlDepthBufferBit);
+            return;
+        }
+        // raylib clears colour and depth together; with colour masked software GL takes a slow path.
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private const uint GlDepthBufferBit = 0x100;
+
+    /// <summary>
+    /// Where raylib's own GL entry points are exported (its Linux library), a depth-only clear is
+    /// a fast clear in software GL, where a clear with colour masked paints every pixel.
+    /// </summary>
+    private static readonly IntPtr* GlClearSlot = FindGlClear();
+
+    private static IntPtr* FindGlClear()
+    {
+        try
+        {
+            var lib = System.Runtime.InteropServices.NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
+            return System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glad_glClear", out var slot) ? (IntPtr*)slot : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException) { return null; }
     }
 
     private void Collect(Runtime rt)
