@@ -90,16 +90,26 @@ public sealed class DesktopHost
             throw;
         }
         start.WindowOpened(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+        SceneRenderer renderer;
+        try { renderer = WarmRenderer(); }
+        catch
+        {
+            start.Abandon();
+            Raylib.CloseWindow();
+            throw;
+        }
         HostedWorld? world;
         try { world = start.Join(); }
         catch
         {
+            renderer.Dispose();
             Raylib.CloseWindow();
             throw;
         }
         if (world == null)
         {
             // The game's window is already open; the notice has a window of its own.
+            renderer.Dispose();
             Raylib.CloseWindow();
             NoticeWindow.Show(NoticeWindow.AlreadyOpen, AssetsRoot, o.Frames, o.Screenshot);
             return Program.ExitFailure;
@@ -113,11 +123,9 @@ public sealed class DesktopHost
         // A fixed step is a scripted run: it goes as fast as it can unless a rate was asked for.
         bool paced = o.FixedDt == null || o.Fps > 0;
 
-        SceneRenderer? renderer = null;
         bool stored;
         try
         {
-            renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = o.UiCache };
             var input = new InputMapper();
             var saved = window.Copy();
             var placement = new PlacementTracker(window);
@@ -185,7 +193,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            renderer?.Dispose();
+            renderer.Dispose();
             world.Audio.Dispose();
             Raylib.CloseWindow();
         }
@@ -216,6 +224,20 @@ public sealed class DesktopHost
             }
             catch (Exception e) { _log($"content: warm-up read failed ({e.Message})"); }
         });
+    }
+
+    /// <summary>
+    /// The renderer, made while the worker takes the first step. An empty world drawn once, unseen
+    /// (every frame paints the whole window), has the driver compile its first shaders now rather
+    /// than in the first frame.
+    /// </summary>
+    private SceneRenderer WarmRenderer()
+    {
+        var renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = _options.UiCache };
+        Raylib.BeginDrawing();
+        renderer.Draw(new Runtime());
+        Rlgl.DrawRenderBatchActive();
+        return renderer;
     }
 
     /// <summary>Opens the game's window where and as large as it was last left.</summary>
