@@ -41,7 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private readonly List<DrawItem> _renderers = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _outlined = new();
-    private readonly List<Vector2> _hullPoints = new();
+    private readonly List<Vector2> _hullPoints = new(), _hull = new();
     private readonly List<ParticleBurst> _bursts = new();
     private readonly List<PictureRenderer> _pictures = new();
     private readonly List<EngineCamera> _cameras = new();
@@ -54,6 +54,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     // Tiles with 3D shapes now and in the frame on screen, what this frame repaints, the interface's old tiles.
     private readonly TileMask _world = new(), _worldShown = new(), _dirty = new(), _oldCovered = new();
     private bool _shownKnown;
+    private ulong? _lastInterface;
+    private int _movingFrames;
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -174,6 +176,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private void DrawLayered(Runtime rt, int w, int h)
     {
         ulong? ui = FrameSignature.OfInterface(rt, _canvasScratch);
+        // An interface that changes frame after frame (a pulsing button, a scrolling bar) would be
+        // drawn into its layer every frame and blended on top as well: draw it directly until it rests.
+        _movingFrames = ui != null && ui == _lastInterface ? 0 : _movingFrames + 1;
+        _lastInterface = ui;
+        if (_movingFrames >= 2) { DrawDirect(w, h); return; }
         bool interfaceChanged = _layers.Stale(w, h, ui, _gpu.Generation);
         if (interfaceChanged)
         {
@@ -464,11 +471,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             if (s.Z <= 0) return;
             _hullPoints.Add(new Vector2(s.X, h - s.Y));
         }
-        var hull = ConvexHull(_hullPoints);
+        var hull = ConvexHull(_hullPoints, _hull);
         if (hull.Count < 3) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach (var (width, colour) in new[] { (9f, OutlineHalo), (4f, OutlineInk) })
+        foreach (var (width, colour) in OutlinePasses)
             for (int i = 0; i < hull.Count; i++)
             {
                 var a = hull[i];
@@ -481,11 +488,14 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         DrawCalls++;
     }
 
-    /// <summary>Andrew's monotone chain: the hull's corners in order.</summary>
-    private static List<Vector2> ConvexHull(List<Vector2> points)
+    private static readonly (float Width, RColor Colour)[] OutlinePasses = { (9f, OutlineHalo), (4f, OutlineInk) };
+    private static readonly Comparison<Vector2> LeftToRight = (p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y);
+
+    /// <summary>Andrew's monotone chain: the hull's corners in order, into <paramref name="hull"/>.</summary>
+    private static List<Vector2> ConvexHull(List<Vector2> points, List<Vector2> hull)
     {
-        points.Sort((p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
-        var hull = new List<Vector2>(2 * points.Count);
+        points.Sort(LeftToRight);
+        hull.Clear();
         static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
         for (int pass = 0; pass < 2; pass++)
         {

@@ -44,8 +44,11 @@ public static class FrameSignature
             if (!canvas.isActiveAndEnabled) continue;
             h.Add(RuntimeHelpers.GetHashCode(canvas));
             for (var p = canvas.transform.parent; p != null; p = p.parent)
-                foreach (var c in p.gameObject.Components)
-                    if (c is CanvasGroup g) { h.Add(g.enabled); h.Add(g.alpha); h.Add(c.IsDestroyed); }
+            {
+                var comps = p.gameObject.Components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is CanvasGroup g) { h.Add(g.enabled); h.Add(g.alpha); h.Add(g.IsDestroyed); }
+            }
             if (canvas.renderMode == CanvasMode.Camera && canvas.worldCamera is { } cam)
             {
                 h.Add(cam.isActiveAndEnabled);
@@ -65,8 +68,10 @@ public static class FrameSignature
         var t = go.transform;
         h.Add(t.localToWorldMatrix);
         if (t is RectTransform rtf) { var r = rtf.rect; h.Add(r.x); h.Add(r.y); h.Add(r.width); h.Add(r.height); }
-        foreach (var c in go.Components)
-            if (!Add(c, ref h)) return false;
+        // Indexed: a foreach over the interface boxes an enumerator per object, every frame.
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (!Add(comps[i], ref h)) return false;
         for (int i = 0; i < t.childCount; i++)
             if (!Walk(t.GetChild(i).gameObject, ref h)) return false;
         return true;
