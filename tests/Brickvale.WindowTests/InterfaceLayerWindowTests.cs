@@ -50,6 +50,8 @@ public sealed class InterfaceLayerWindowTests : IDisposable
         { "turning", new[] { "--scene", "Game Play" }, "100 down 120 520\n101 move 200 520\n102 move 300 520\n103 up 420 520\n112 quit\n" },
         // The bar scrolled and a piece picked up: the layer is drawn again.
         { "bar", new[] { "--scene", "Game Play" }, "100 down 420 860\n102 move 300 860\n104 move 200 860\n106 up\n130 down 200 860\n134 move 220 600\n140 quit\n" },
+        // A press that changes the interface once, under a model that just turned: that frame repaints the button's old and new tiles.
+        { "press", new[] { "--scene", "Game Play" }, "100 down 120 520\n101 move 200 520\n102 move 300 520\n103 up 420 520\n140 down 60 60\n141 quit\n" },
         { "menu", new[] { "--scene", "Home" }, "150 quit\n" },
         { "gallery", new[] { "--scene", "Gallery" }, "90 quit\n" },
         { "expert", new[] { "--scene", "Intermediate", "--category", "1" }, "100 down 120 460\n102 move 300 460\n104 up 420 460\n110 quit\n" },
