@@ -246,27 +246,54 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             if (c > 0 && cam.clearColor) return false;
             for (int i = 0; i < _bursts.Count; i++)
                 if (((1 << _bursts[i].gameObject.layer) & m) != 0) return false;
+            var view = new ScreenBox(cam, h);
             for (int i = 0; i < _renderers.Count; i++)
-                if (((1 << _renderers[i].Layer) & m) != 0 && !MarkBox(mask, cam, _renderers[i].Renderer.bounds, h, 6)) return false;
+            {
+                if (((1 << _renderers[i].Layer) & m) == 0) continue;
+                var r = _renderers[i].Renderer;
+                // The mesh's own box turned with it: tighter than a world box around that.
+                if (!view.Mark(mask, r.mesh!.Bounds, r.transform.localToWorldMatrix, 6)) return false;
+            }
             for (int i = 0; i < _pictures.Count; i++)
-                if (((1 << _pictures[i].gameObject.layer) & m) != 0 && !MarkBox(mask, cam, _pictures[i].bounds, h, 2)) return false;
+                if (((1 << _pictures[i].gameObject.layer) & m) != 0 && !view.Mark(mask, _pictures[i].bounds, Matrix4x4.Identity, 2)) return false;
         }
         return true;
     }
 
-    private static bool MarkBox(TileMask mask, EngineCamera cam, Bounds b, int h, float margin)
+    /// <summary>A camera's projection taken once, for boxing many shapes on screen (raylib pixels, y down).</summary>
+    private readonly struct ScreenBox
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < 8; i++)
+        private readonly Matrix4x4 _viewProjection;
+        private readonly Vector3 _eye, _forward;
+        private readonly Vector2 _size;
+        private readonly int _h;
+
+        public ScreenBox(EngineCamera cam, int h)
         {
-            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var s = cam.WorldToScreenPoint(corner);
-            if (!(s.Z > 0) || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) return false;
-            minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
-            minY = MathF.Min(minY, h - s.Y); maxY = MathF.Max(maxY, h - s.Y);
+            _viewProjection = cam.ViewMatrix * cam.ProjectionMatrix;
+            _eye = cam.transform.position;
+            _forward = cam.transform.forward;
+            _size = cam.ScreenSize;
+            _h = h;
         }
-        mask.Add(minX - margin, minY - margin, maxX + margin, maxY + margin);
-        return true;
+
+        public bool Mark(TileMask mask, Bounds b, Matrix4x4 toWorld, float margin)
+        {
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z), toWorld);
+                if (!(Vector3.Dot(corner - _eye, _forward) > 0)) return false;
+                var v = Vector4.Transform(new Vector4(corner, 1), _viewProjection);
+                if (!(MathF.Abs(v.W) > 1e-9f)) return false;
+                float x = (v.X / v.W + 1) * 0.5f * _size.X, y = _h - (v.Y / v.W + 1) * 0.5f * _size.Y;
+                if (!float.IsFinite(x) || !float.IsFinite(y)) return false;
+                minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+            }
+            mask.Add(minX - margin, minY - margin, maxX + margin, maxY + margin);
+            return true;
+        }
     }
 
     public static void DrawBackground(int w, int h) => DrawBackground(w, h, SkyTop, SkyBottom);
