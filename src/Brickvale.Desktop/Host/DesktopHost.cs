@@ -82,7 +82,7 @@ public sealed class DesktopHost
         RaylibLog.Install();
 
         // Opening the window holds the main thread longest: the world is made meanwhile.
-        var start = HostedWorld.Start.Begin(new(o, scene, dataDir, AssetsRoot, new WindowState(window.Width, window.Height, true, false), _script, _log));
+        var start = HostedWorld.Start.Begin(new(o, scene, dataDir, AssetsRoot, new WindowState(window.Width, window.Height, true, false), window.Maximized, _script, _log));
         try { OpenWindow(window); }
         catch
         {
@@ -117,6 +117,13 @@ public sealed class DesktopHost
         using var store = world.Store;
         var runtime = world.Runtime;
         var player = world.Player;
+        // The first step may have been taken before the window was up: a window that came out
+        // another size is laid out again for the first picture, and the next step follows it.
+        if (runtime.Screen.width != Raylib.GetScreenWidth() || runtime.Screen.height != Raylib.GetScreenHeight())
+        {
+            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.LayoutCanvases();
+        }
 
         // Paced here rather than by raylib, so a tick can step the world without drawing.
         int cap = o.Fps > 0 ? o.Fps : DisplayRefresh();

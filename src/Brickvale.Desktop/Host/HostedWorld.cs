@@ -52,14 +52,16 @@ public sealed class HostedWorld
     }
 
     /// <summary>What a start needs to know before the window exists.</summary>
-    public sealed record Plan(HostOptions Options, string Scene, string DataDir, string AssetsRoot, WindowState Asked,
+    /// <param name="Asked">The window as it is asked for.</param>
+    /// <param name="MayResize">The window is asked to change once it is open (maximised), so its size is known only then.</param>
+    public sealed record Plan(HostOptions Options, string Scene, string DataDir, string AssetsRoot, WindowState Asked, bool MayResize,
         InputScript? Script, Action<string> Log);
 
     /// <summary>
     /// Makes the world on a worker while the main thread opens the window: the store opens, the
-    /// first scene is built, and once the window is up (<see cref="WindowOpened"/>) the first frame's
-    /// step is taken with the window's real size. The main thread touches no game state until
-    /// <see cref="Join"/>, which hands the world over.
+    /// first scene is built and the first frame's step is taken, in the window as it was asked for
+    /// or, when the window is already up (<see cref="WindowOpened"/>) or to be maximised, as it is.
+    /// The main thread touches no game state until <see cref="Join"/>, which hands the world over.
     /// </summary>
     public sealed class Start
     {
@@ -73,7 +75,7 @@ public sealed class HostedWorld
 
         public static Start Begin(Plan plan) => new(plan);
 
-        /// <summary>Lets the worker take the first step, in a window of this size and state.</summary>
+        /// <summary>The window is up, in this size and state.</summary>
         public void WindowOpened(WindowState window) => _window.TrySetResult(window);
 
         /// <summary>The world, its first step taken; null when another copy of the game holds the data folder. A failure on the worker is thrown here.</summary>
@@ -127,7 +129,7 @@ public sealed class HostedWorld
                     Runtime = runtime, Store = opened.Store, Audio = audio, HouseAds = houseAds, Share = share, AppState = appState,
                     ScreenReader = screenReader, Player = p.Script == null ? null : new InputScriptPlayer(p.Script), Notices = notices,
                 };
-                var window = _window.Task.GetAwaiter().GetResult();
+                var window = p.MayResize || _window.Task.IsCompleted ? _window.Task.GetAwaiter().GetResult() : p.Asked;
                 world.Step(o.FixedDt ?? FirstFrameSeconds, window, 1, null);
                 return world;
             }
