@@ -43,14 +43,22 @@ public sealed class LayerCache : IDisposable
         return false;
     }
 
-    /// <summary>Copies the kept sky onto the tiles of <paramref name="where"/>.</summary>
-    public void DrawSky(TileMask where)
+    /// <summary>
+    /// Copies the kept sky onto the tiles of <paramref name="where"/>; <paramref name="behind"/>, at
+    /// the far end of depth, so it lands only where no shape has been drawn yet.
+    /// </summary>
+    public void DrawSky(TileMask where, bool behind = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Quads(_sky.Texture, where.Spans());
+        if (behind) Rlgl.EnableDepthTest();
+        Quads(_sky.Texture, where.Spans(), behind ? FarDepth : 0);
+        if (behind) Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
     }
+
+    // The 2D projection's far plane (raylib's ortho runs from 0 to 1 into the screen).
+    private const float FarDepth = -1f;
 
     /// <summary>
     /// Whether the interface must be drawn again: its fingerprint changed or can't be taken, a
@@ -104,7 +112,7 @@ public sealed class LayerCache : IDisposable
     }
 
     /// <summary>Each rectangle of a window-sized texture onto the same place on screen.</summary>
-    private static void Quads(Texture2D tex, IReadOnlyList<Rectangle> spans)
+    private static void Quads(Texture2D tex, IReadOnlyList<Rectangle> spans, float depth = 0)
     {
         Rlgl.SetTexture(tex.Id);
         for (int i = 0; i < spans.Count; i++)
@@ -117,10 +125,10 @@ public sealed class LayerCache : IDisposable
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(s.X, s.Y);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(s.X, s.Y + s.Height);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(s.X + s.Width, s.Y + s.Height);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(s.X + s.Width, s.Y);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(s.X, s.Y, depth);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(s.X, s.Y + s.Height, depth);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(s.X + s.Width, s.Y + s.Height, depth);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(s.X + s.Width, s.Y, depth);
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();

@@ -53,7 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private readonly BackBufferProbe _probe = new();
     // Tiles with 3D shapes now and in the frame on screen, what this frame repaints, the interface's old tiles.
     private readonly TileMask _world = new(), _worldShown = new(), _dirty = new(), _oldCovered = new();
-    private bool _shownKnown;
+    private bool _shownKnown, _skyBehind;
     private ulong? _lastInterface;
     private int _movingFrames;
 
@@ -205,8 +205,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
             if (interfaceChanged) { _dirty.Or(_oldCovered); _dirty.Or(_layers.Covered); }
             if (_probe.MarkerOnScreen) _dirty.Add(0, h - 1, 1, h);
             ClearDepth();
-            _layers.DrawSky(_dirty);
+            // Behind the first camera's solid shapes, so none of the sky they cover is shaded.
+            _skyBehind = true;
             DrawWorld(w, h, canvases: false, background: false);
+            // No camera drew a shape: the sky still goes on.
+            if (_skyBehind) { _skyBehind = false; _layers.DrawSky(_dirty, behind: true); }
             _layers.Draw(_dirty);
             PartialFrames++;
         }
@@ -459,6 +462,13 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
                 continue;
             }
             DrawMesh(item.Renderer, item.Material, 1f);
+        }
+        if (_skyBehind)
+        {
+            _skyBehind = false;
+            Raylib.EndMode3D();
+            _layers.DrawSky(_dirty, behind: true);
+            Raylib.BeginMode3D(rcam);
         }
 
         for (int i = 0; i < _bursts.Count; i++)
