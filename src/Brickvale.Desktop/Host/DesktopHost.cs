@@ -233,17 +233,11 @@ public sealed class DesktopHost
         });
     }
 
-    /// <summary>
-    /// The renderer, made while the worker takes the first step. An empty world drawn once, unseen
-    /// (every frame paints the whole window), has the driver compile its first shaders now rather
-    /// than in the first frame.
-    /// </summary>
+    /// <summary>The renderer, made and warmed (<see cref="RendererWarmUp"/>) while the worker takes the first step.</summary>
     private SceneRenderer WarmRenderer()
     {
         var renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = _options.UiCache };
-        Raylib.BeginDrawing();
-        renderer.Draw(new Runtime());
-        Rlgl.DrawRenderBatchActive();
+        RendererWarmUp.Draw(renderer);
         return renderer;
     }
 
