@@ -83,29 +83,7 @@ public sealed class DesktopHost
 
         // Opening the window holds the main thread longest: the world is made meanwhile.
         var start = HostedWorld.Start.Begin(new(o, scene, dataDir, AssetsRoot, new WindowState(window.Width, window.Height, true, false), window.Maximized, _script, _log));
-        try { OpenWindow(window); }
-        catch
-        {
-            start.Abandon();
-            throw;
-        }
-        start.WindowOpened(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
-        SceneRenderer renderer;
-        try { renderer = WarmRenderer(); }
-        catch
-        {
-            start.Abandon();
-            Raylib.CloseWindow();
-            throw;
-        }
-        HostedWorld? world;
-        try { world = start.Join(); }
-        catch
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-            throw;
-        }
+        var (world, renderer) = OpenBesideWorld(start, window);
         if (world == null)
         {
             // The game's window is already open; the notice has a window of its own.
@@ -117,13 +95,6 @@ public sealed class DesktopHost
         using var store = world.Store;
         var runtime = world.Runtime;
         var player = world.Player;
-        // The first step may have been taken before the window was up: a window that came out
-        // another size is laid out again for the first picture, and the next step follows it.
-        if (runtime.Screen.width != Raylib.GetScreenWidth() || runtime.Screen.height != Raylib.GetScreenHeight())
-        {
-            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.LayoutCanvases();
-        }
 
         // Paced here rather than by raylib, so a tick can step the world without drawing.
         int cap = o.Fps > 0 ? o.Fps : DisplayRefresh();
@@ -133,6 +104,7 @@ public sealed class DesktopHost
         bool stored;
         try
         {
+            world.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var input = new InputMapper();
             var saved = window.Copy();
             var placement = new PlacementTracker(window);
@@ -231,6 +203,36 @@ public sealed class DesktopHost
             }
             catch (Exception e) { _log($"content: warm-up read failed ({e.Message})"); }
         });
+    }
+
+    /// <summary>
+    /// Opens the window and makes the renderer while the worker makes the world, then takes the
+    /// world over (null: another copy holds the data folder). A failure leaves nothing open.
+    /// </summary>
+    private (HostedWorld? World, SceneRenderer Renderer) OpenBesideWorld(HostedWorld.Start start, WindowSettings window)
+    {
+        try { OpenWindow(window); }
+        catch
+        {
+            start.Abandon();
+            throw;
+        }
+        start.WindowOpened(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
+        SceneRenderer renderer;
+        try { renderer = WarmRenderer(); }
+        catch
+        {
+            start.Abandon();
+            Raylib.CloseWindow();
+            throw;
+        }
+        try { return (start.Join(), renderer); }
+        catch
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     /// <summary>The renderer, made and warmed (<see cref="RendererWarmUp"/>) while the worker takes the first step.</summary>

@@ -52,6 +52,17 @@ public sealed class HostedWorld
     }
 
     /// <summary>What a start needs to know before the window exists.</summary>
+    /// <summary>
+    /// The first step may have been taken before the window was up: a window that came out another
+    /// size is laid out again for the first picture, and the next step follows it.
+    /// </summary>
+    public void FitWindow(int width, int height)
+    {
+        if (Runtime.Screen.width == width && Runtime.Screen.height == height) return;
+        Runtime.Screen.Resize(width, height);
+        Runtime.LayoutCanvases();
+    }
+
     /// <param name="Asked">The window as it is asked for.</param>
     /// <param name="MayResize">The window is asked to change once it is open (maximised), so its size is known only then.</param>
     public sealed record Plan(HostOptions Options, string Scene, string DataDir, string AssetsRoot, WindowState Asked, bool MayResize,
