@@ -2,13 +2,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Brickvale.Bench;
+using Brickvale.Desktop.Host;
 using Raylib_cs;
 
-// Whole process to its first frame: the game (fresh data folder, its first scene, one frame, exit)
+// Whole process to its first frame on screen: the game (fresh data folder, its first scene, one frame)
 // against a bare raylib-cs program that opens the same window, loads the same model and draws it once.
+// Each says so on its output the moment its first frame is shown; the time to exit is reported too.
 // Runs alternate so both see the same machine load. Run under a display, e.g.:
 //   xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Brickvale.Bench.Startup
-// The last line is ratio=<game / bare> (medians).
+// The last line is ratio=<game / bare> to the first frame (medians).
 
 if (args.Length == 4 && args[0] == "--bare") return Bare(args[1], int.Parse(args[2]), int.Parse(args[3]));
 
@@ -37,17 +39,22 @@ int runs = int.Parse(opt["--runs"], CultureInfo.InvariantCulture);
 // The bench's own executable, not the dotnet host that may have started it.
 string self = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brickvale.Bench.Startup.exe" : "Brickvale.Bench.Startup");
 
-double Time(string file, IEnumerable<string> a)
+// Both say "first frame" on their output once their first frame is on screen.
+var mark = new Dictionary<string, string> { [FirstFrame.Variable] = "1" };
+(double First, double Exit) Time(string file, IEnumerable<string> a)
 {
     var sw = Stopwatch.StartNew();
-    var p = GameProcess.Start(file, a);
+    double first = double.NaN;
+    var p = GameProcess.Start(file, a, line => { if (line == FirstFrame.Line && double.IsNaN(first)) first = sw.Elapsed.TotalMilliseconds; }, mark);
     p.WaitForExit();
+    double exit = sw.Elapsed.TotalMilliseconds;
     if (p.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(file)} exited {p.ExitCode}");
-    return sw.Elapsed.TotalMilliseconds;
+    if (double.IsNaN(first)) throw new InvalidOperationException($"{Path.GetFileName(file)} never said \"{FirstFrame.Line}\"");
+    return (first, exit);
 }
 
-var game = new List<double>();
-var bare = new List<double>();
+var game = new List<(double First, double Exit)>();
+var bare = new List<(double First, double Exit)>();
 // One untimed run each warms the file cache.
 Time(self, ["--bare", model, "540", "960"]);
 for (int i = 0; i <= runs; i++)
@@ -55,14 +62,24 @@ for (int i = 0; i <= runs; i++)
     var data = GameProcess.TempDataDir();
     var gameArgs = new List<string> { "--data-dir", data, "--frames", "1" };
     if (opt["--scene"] != "") gameArgs.AddRange(["--scene", opt["--scene"]]);
-    double g = Time(exe, gameArgs);
-    double b = Time(self, ["--bare", model, "540", "960"]);
+    var g = Time(exe, gameArgs);
+    var b = Time(self, ["--bare", model, "540", "960"]);
     if (i > 0) { game.Add(g); bare.Add(b); }
     try { Directory.Delete(data, true); } catch (IOException) { }
 }
-double gm = GameProcess.Median(game), bm = GameProcess.Median(bare);
-Console.WriteLine(FormattableString.Invariant($"game, fresh data folder, to its first frame and exit: median {gm:0} ms (min {game.Min():0}, max {game.Max():0}) over {runs} runs"));
-Console.WriteLine(FormattableString.Invariant($"bare raylib-cs, same window and model:             median {bm:0} ms (min {bare.Min():0}, max {bare.Max():0})"));
+void Line(string what, List<(double First, double Exit)> v, Func<(double First, double Exit), double> pick)
+{
+    var t = v.Select(pick).ToList();
+    Console.WriteLine(FormattableString.Invariant($"{what,-52} median {GameProcess.Median(t),4:0} ms (min {t.Min():0}, max {t.Max():0})"));
+}
+Console.WriteLine($"{runs} runs each, alternating");
+Line("game, fresh data folder, to its first frame", game, r => r.First);
+Line("bare raylib-cs, same window and model, to its first", bare, r => r.First);
+Line("game, to its exit", game, r => r.Exit);
+Line("bare, to its exit", bare, r => r.Exit);
+double gm = GameProcess.Median(game.Select(r => r.First)), bm = GameProcess.Median(bare.Select(r => r.First));
+double ge = GameProcess.Median(game.Select(r => r.Exit)), be = GameProcess.Median(bare.Select(r => r.Exit));
+Console.WriteLine(FormattableString.Invariant($"to exit, game / bare {ge / be:0.000}"));
 Console.WriteLine(FormattableString.Invariant($"ratio={gm / bm:0.000}"));
 return 0;
 
@@ -78,6 +95,7 @@ static int Bare(string model, int w, int h)
     Raylib.DrawModel(m, Vector3.Zero, 1, Color.White);
     Raylib.EndMode3D();
     Raylib.EndDrawing();
+    FirstFrame.Say();
     Raylib.UnloadModel(m);
     Raylib.CloseWindow();
     return 0;

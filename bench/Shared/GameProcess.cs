@@ -24,13 +24,15 @@ public static class GameProcess
         return found ?? throw new InvalidOperationException("the game is not built: dotnet build src/Brickvale.Desktop -c Release");
     }
 
-    public static Process Start(string exe, IEnumerable<string> args)
+    /// <summary>Starts <paramref name="exe"/>; <paramref name="onLine"/> hears each line of its output as it comes.</summary>
+    public static Process Start(string exe, IEnumerable<string> args, Action<string>? onLine = null, IDictionary<string, string>? env = null)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + exe);
         // Drained so a chatty child never blocks on a full pipe.
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) onLine?.Invoke(e.Data); };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();

@@ -147,6 +147,7 @@ public sealed class DesktopHost
                     renderer.BeforeSwap();
                     Raylib.EndDrawing();
                     drawn = signature;
+                    if (lastDraw == double.NegativeInfinity) FirstFrame.Say();
                     lastDraw = now;
                 }
                 else Raylib.PollInputEvents();
