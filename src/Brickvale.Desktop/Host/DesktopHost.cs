@@ -42,6 +42,7 @@ public sealed class DesktopHost
     }
 
     private InputScript? _script;
+    private Rendering.FontCache.PreparedFonts? _fonts;
     private string? _scene;
 
     /// <summary>The display's size when known (0 otherwise): a remembered window never opens larger.</summary>
@@ -80,6 +81,9 @@ public sealed class DesktopHost
         var window = WindowSettings.Load(dataDir, _log).FitIn(ScreenSize.Width, ScreenSize.Height);
         // Before the worker's sound device and the window, so none of raylib's messages reach stdout.
         RaylibLog.Install();
+        // The atlases the last first frame drew with are rasterised while the window opens.
+        var firstFonts = StartupFonts.Read();
+        _fonts = Rendering.FontCache.Prepare(AssetsRoot, firstFonts);
 
         // Opening the window holds the main thread longest: the world is made meanwhile.
         var start = HostedWorld.Start.Begin(new(o, scene, dataDir, AssetsRoot, new WindowState(window.Width, window.Height, true, false), window.Maximized, _script, _log));
@@ -110,6 +114,7 @@ public sealed class DesktopHost
             var placement = new PlacementTracker(window);
             // The worker took the first frame's step.
             long frame = 0;
+            (int, int)[]? usedFonts = null;
             bool captured = false;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             double lastTick = double.NegativeInfinity, lastStep = 0, lastDraw = double.NegativeInfinity, lastTouched = 0;
@@ -147,7 +152,11 @@ public sealed class DesktopHost
                     renderer.BeforeSwap();
                     Raylib.EndDrawing();
                     drawn = signature;
-                    if (lastDraw == double.NegativeInfinity) FirstFrame.Say();
+                    if (lastDraw == double.NegativeInfinity)
+                    {
+                        FirstFrame.Say();
+                        usedFonts = renderer.Ui.Fonts.Loaded.ToArray();
+                    }
                     lastDraw = now;
                 }
                 else Raylib.PollInputEvents();
@@ -168,6 +177,7 @@ public sealed class DesktopHost
             }
             placement.Poll();
             SaveWindow(placement.Current, dataDir, ref saved);
+            if (usedFonts != null) StartupFonts.Save(usedFonts, firstFonts, _log);
             if (o.Frames > 0 || player != null) Console.WriteLine($"frames: {frame}");
             stored = store.Flush();
         }
@@ -239,7 +249,7 @@ public sealed class DesktopHost
     /// <summary>The renderer, made and warmed (<see cref="RendererWarmUp"/>) while the worker takes the first step.</summary>
     private SceneRenderer WarmRenderer()
     {
-        var renderer = new SceneRenderer(AssetsRoot, _log) { CacheInterface = _options.UiCache };
+        var renderer = new SceneRenderer(AssetsRoot, _log, _fonts) { CacheInterface = _options.UiCache };
         RendererWarmUp.Draw(renderer);
         return renderer;
     }

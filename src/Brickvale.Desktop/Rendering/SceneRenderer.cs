@@ -63,11 +63,11 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     public LitShader Shader => _shader;
     public UiRenderer Ui => _ui;
 
-    public SceneRenderer(string assetsRoot, Action<string> log)
+    public SceneRenderer(string assetsRoot, Action<string> log, FontCache.PreparedFonts? fonts = null)
     {
         _shader = new LitShader();
         _gpu = new GpuResources(assetsRoot, log);
-        _ui = new UiRenderer(_gpu, new FontCache(assetsRoot, log)) { MeshPass = this };
+        _ui = new UiRenderer(_gpu, new FontCache(assetsRoot, log, fonts)) { MeshPass = this };
         _particleCube = Raylib.GenMeshCube(1, 1, 1);
     }
 
