@@ -19,7 +19,7 @@ for (int i = 0; i < args.Length; i++)
 {
     if (!opt.ContainsKey(args[i]) || i + 1 >= args.Length)
     {
-        Console.Error.WriteLine($"usage: [--runs N] [--scene NAME] [--model-file GLB] [--game EXECUTABLE]; bad '{args[i]}'");
+        Console.Error.WriteLine($"usage: [--runs N] [--scene NAME] [--model-file GLB] [--game build|EXECUTABLE]; bad '{args[i]}'");
         return 2;
     }
     opt[args[i]] = args[++i];
@@ -29,9 +29,13 @@ if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironment
     Console.Error.WriteLine("The start-up benchmark needs a display: run it under xvfb-run -a -s \"-screen 0 1080x1920x24\".");
     return 1;
 }
-// A published build (see the README) can be timed in place of the build output.
-string exe = opt["--game"] != "" ? Path.GetFullPath(opt["--game"]) : GameProcess.Executable();
+// By default the game as a player gets it: published for this platform, compiled ahead of time
+// (the README's publish command). "--game build" times the build output, a path any executable.
+string exe;
+if (opt["--game"] == "") { if (Publish() is not { } published) return 1; exe = published; }
+else exe = opt["--game"] == "build" ? GameProcess.Executable() : Path.GetFullPath(opt["--game"]);
 if (!File.Exists(exe)) { Console.Error.WriteLine($"no game executable '{exe}'"); return 2; }
+Console.WriteLine($"game: {exe}");
 string model = opt["--model-file"] != "" ? opt["--model-file"]
     : Path.Combine(GameProcess.RepoRoot(), "assets", "content", "0", "Models", "1.glb");
 if (!File.Exists(model)) { Console.Error.WriteLine($"no model file '{model}'"); return 2; }
@@ -82,6 +86,28 @@ double ge = GameProcess.Median(game.Select(r => r.Exit)), be = GameProcess.Media
 Console.WriteLine(FormattableString.Invariant($"to exit, game / bare {ge / be:0.000}"));
 Console.WriteLine(FormattableString.Invariant($"ratio={gm / bm:0.000}"));
 return 0;
+
+static string? Publish()
+{
+    string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+    string outDir = Path.Combine(AppContext.BaseDirectory, "published-game");
+    var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+    foreach (var a in new[] { "publish", Path.Combine(GameProcess.RepoRoot(), "src", "Brickvale.Desktop"), "-c", "Release", "-r", rid,
+                 "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", outDir, "-v", "q", "-nologo" })
+        psi.ArgumentList.Add(a);
+    Console.WriteLine($"publishing the game for {rid} (ReadyToRun) into {outDir} ...");
+    using var p = Process.Start(psi)!;
+    var output = p.StandardOutput.ReadToEndAsync();
+    var errors = p.StandardError.ReadToEndAsync();
+    p.WaitForExit();
+    if (p.ExitCode != 0)
+    {
+        Console.Error.WriteLine(output.Result + errors.Result);
+        Console.Error.WriteLine($"dotnet publish failed ({p.ExitCode})");
+        return null;
+    }
+    return Path.Combine(outDir, OperatingSystem.IsWindows() ? "Brickvale.exe" : "Brickvale");
+}
 
 static int Bare(string model, int w, int h)
 {
