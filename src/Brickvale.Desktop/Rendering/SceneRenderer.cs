@@ -53,7 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     private readonly BackBufferProbe _probe = new();
     // Tiles with 3D shapes now and in the frame on screen, what this frame repaints, the interface's old tiles.
     private readonly TileMask _world = new(), _worldShown = new(), _dirty = new(), _oldCovered = new();
-    private bool _shownKnown, _skyBehind;
+    private bool _shownKnown, _skyBehind, _layersUsable;
     private ulong? _lastInterface;
     private int _movingFrames;
 
@@ -96,7 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         SortCameras(rt);
         _ui.BeginFrame(rt);
         _probe.Check(w, h);
-        if (CanUseLayers(w, h)) DrawLayered(rt, w, h);
+        _layersUsable = CanUseLayers(w, h);
+        if (_layersUsable) DrawLayered(rt, w, h);
         else DrawDirect(w, h);
         _ui.EndFrame();
         _gpu.Sweep();
@@ -105,7 +106,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     /// <summary>Call right before the swap, after any capture of the frame: the back buffer's check draws there.</summary>
     public void BeforeSwap()
     {
-        if (CacheInterface) _probe.BeforeSwap(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Only where a frame could repaint part of the window: elsewhere (multisampling) the answer is never used.
+        if (_layersUsable) _probe.BeforeSwap(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Something other than this renderer drew on the window: the next frame repaints all of it.</summary>
