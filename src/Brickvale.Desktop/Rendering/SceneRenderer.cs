@@ -229,8 +229,7 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     {
         if (_cameras.Count > 0 && _cameras[0].clearColor)
         {
-            var bg = ToRaylib(_cameras[0].backgroundColor);
-            top = Mix(bg, SkyTop, 0.45f, 1.04f); bottom = Mix(bg, SkyBottom, 0.55f, 1.0f);
+            CameraSky(ToRaylib(_cameras[0].backgroundColor), out top, out bottom);
         }
         else if (_backdrop != null) BackdropColours(_backdrop.color, out top, out bottom);
         else { top = SkyTop; bottom = SkyBottom; }
@@ -324,8 +323,16 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
         Rlgl.DrawRenderBatchActive();
         var bg = ToRaylib(c);
         if (c.A < 0.999f) { Raylib.ClearBackground(bg); return; }
-        DrawBackground(w, h, Mix(bg, SkyTop, 0.45f, 1.04f), Mix(bg, SkyBottom, 0.55f, 1.0f));
+        CameraSky(bg, out var top, out var bottom);
+        DrawBackground(w, h, top, bottom);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The gradient around a camera's clear colour; the kept sky of a partial frame is the same one.</summary>
+    private static void CameraSky(RColor bg, out RColor top, out RColor bottom)
+    {
+        top = Mix(bg, SkyTop, 0.45f, 1.04f);
+        bottom = Mix(bg, SkyBottom, 0.55f, 1.0f);
     }
 
     /// <summary>A backdrop colour, lightening towards the bottom; plain white stays plain (icon captures).</summary>
