@@ -283,7 +283,15 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
 
         public bool Mark(TileMask mask, Bounds b, Matrix4x4 toWorld, float margin)
         {
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            if (!TryBox(b, toWorld, out float minX, out float minY, out float maxX, out float maxY)) return false;
+            mask.Add(minX - margin, minY - margin, maxX + margin, maxY + margin);
+            return true;
+        }
+
+        /// <summary>The screen box of a box turned by <paramref name="toWorld"/>; false when a corner is behind the camera.</summary>
+        public bool TryBox(Bounds b, Matrix4x4 toWorld, out float minX, out float minY, out float maxX, out float maxY)
+        {
+            minX = minY = float.MaxValue; maxX = maxY = float.MinValue;
             for (int i = 0; i < 8; i++)
             {
                 var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z), toWorld);
@@ -295,7 +303,6 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
                 minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
                 minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
             }
-            mask.Add(minX - margin, minY - margin, maxX + margin, maxY + margin);
             return true;
         }
     }
@@ -587,17 +594,8 @@ public sealed unsafe class SceneRenderer : IDisposable, IUiMeshPass
     /// </summary>
     void IUiMeshPass.DrawUiMesh(MeshRenderer r, EngineCamera cam, Rectangle clip, float alpha)
     {
-        var b = r.bounds;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        int h = Raylib.GetScreenHeight();
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var s = cam.WorldToScreenPoint(corner);
-            if (s.Z <= 0) return; // behind the camera
-            minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
-            minY = MathF.Min(minY, h - s.Y); maxY = MathF.Max(maxY, h - s.Y);
-        }
+        if (!new ScreenBox(cam, Raylib.GetScreenHeight()).TryBox(r.bounds, Matrix4x4.Identity, out float minX, out float minY, out float maxX, out float maxY))
+            return; // behind the camera
         var box = new Rectangle(MathF.Floor(minX) - 1, MathF.Floor(minY) - 1, MathF.Ceiling(maxX - minX) + 3, MathF.Ceiling(maxY - minY) + 3);
         var area = UiRenderer.Intersect(box, clip);
         if (area.Width <= 0 || area.Height <= 0) return;
