@@ -7,37 +7,14 @@ namespace Brickvale.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class CameraWindowTests : IDisposable
 {
-    private readonly XvfbServer _x;
-    private readonly ITestOutputHelper _out;
-    private readonly string _dir;
+    private readonly ScreenshotRuns _runs;
 
-    public CameraWindowTests(XvfbServer x, ITestOutputHelper output)
-    {
-        _x = x; _out = output;
-        _dir = Path.Combine(Path.GetTempPath(), "brickvale-cam-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(_dir);
-    }
+    public CameraWindowTests(XvfbServer x, ITestOutputHelper output) { _runs = new ScreenshotRuns(x, output, "cam"); }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch { /* leave it for inspection */ }
-    }
+    public void Dispose() => _runs.Dispose();
 
-    private Png Run(string name, string events)
-    {
-        Assert.True(_x.Display != null, _x.Error);
-        var script = Path.Combine(_dir, name + ".input");
-        File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n" + events);
-        var shot = Path.Combine(_dir, name + ".png");
-        var r = BrickvaleProcess.Run(new[]
-        {
-            "--data-dir", Path.Combine(_dir, name), "--scene", "Game Play", "--fixed-dt", "0.016666666", "--ads", "off",
-            "--input", script, "--screenshot", shot,
-        }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(2));
-        _out.WriteLine(r.ToString());
-        Assert.True(r.ExitCode == 0, r.ToString());
-        return new Png(shot);
-    }
+    private Png Run(string name, string events) =>
+        _runs.Run(name, ["--scene", "Game Play", "--fixed-dt", "0.016666666", "--ads", "off"], events);
 
     private const string Zoom = """
         100 move 300 620
@@ -61,7 +38,7 @@ public sealed class CameraWindowTests : IDisposable
 
         // The bar's strip at the bottom: pieces in the normal view, only the stage when zoomed.
         int Bar(Png p) => p.DistinctColours(40, 830, 460, 100);
-        _out.WriteLine($"bar colours: normal {Bar(normal)}, zoomed {Bar(zoomed)}");
+        _runs.Log($"bar colours: normal {Bar(normal)}, zoomed {Bar(zoomed)}");
         Assert.True(Bar(zoomed) * 2 < Bar(normal), "the bar went away for the zoomed view");
 
         foreach (var (how, png) in new[] { ("escape", back), ("0", zero) })
@@ -70,7 +47,7 @@ public sealed class CameraWindowTests : IDisposable
             for (int y = 0; y < normal.Height; y++)
                 for (int x = 0; x < normal.Width; x++)
                     if (normal.At(x, y) != png.At(x, y)) differ++;
-            _out.WriteLine($"{differ} pixels differ after the way back by {how}");
+            _runs.Log($"{differ} pixels differ after the way back by {how}");
             Assert.True(differ < normal.Width * normal.Height / 500, $"{differ} pixels differ from the normal view after {how}");
         }
     }

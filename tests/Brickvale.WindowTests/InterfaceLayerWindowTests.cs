@@ -10,39 +10,14 @@ namespace Brickvale.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceLayerWindowTests : IDisposable
 {
-    private readonly XvfbServer _x;
-    private readonly ITestOutputHelper _out;
-    private readonly string _dir;
+    private readonly ScreenshotRuns _runs;
 
-    public InterfaceLayerWindowTests(XvfbServer x, ITestOutputHelper output)
-    {
-        _x = x; _out = output;
-        _dir = Path.Combine(Path.GetTempPath(), "brickvale-layer-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(_dir);
-    }
+    public InterfaceLayerWindowTests(XvfbServer x, ITestOutputHelper output) { _runs = new ScreenshotRuns(x, output, "layer"); }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch { /* leave it for inspection */ }
-    }
+    public void Dispose() => _runs.Dispose();
 
-    private Png Run(string name, string cache, string[] scene, string events)
-    {
-        Assert.True(_x.Display != null, _x.Error);
-        var script = Path.Combine(_dir, name + ".input");
-        File.WriteAllText(script, "brickvale-input 1\nsize 540 960\n" + events);
-        var shot = Path.Combine(_dir, $"{name}-{cache}.png");
-        var args = new List<string>
-        {
-            "--data-dir", Path.Combine(_dir, $"{name}-{cache}"), "--fixed-dt", "0.016666666", "--ads", "off", "--seed", "7",
-            "--ui-cache", cache, "--input", script, "--screenshot", shot,
-        };
-        args.AddRange(scene);
-        var r = BrickvaleProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromMinutes(2));
-        _out.WriteLine(r.ToString());
-        Assert.True(r.ExitCode == 0, r.ToString());
-        return new Png(shot);
-    }
+    private Png Run(string name, string cache, string[] scene, string events) =>
+        _runs.Run($"{name}-{cache}", ["--fixed-dt", "0.016666666", "--ads", "off", "--seed", "7", "--ui-cache", cache, .. scene], events);
 
     public static TheoryData<string, string[], string> Runs => new()
     {
@@ -73,7 +48,7 @@ public sealed class InterfaceLayerWindowTests : IDisposable
                 worst = Math.Max(worst, d);
                 if (d > 2) off++;
             }
-        _out.WriteLine($"{name}: largest channel difference {worst}, {off} pixels off by more than 2");
+        _runs.Log($"{name}: largest channel difference {worst}, {off} pixels off by more than 2");
         // The layer's own depth buffer may settle a tie between two faces of a bar piece the other
         // way at a stray edge pixel; a misplaced, missing or twice-blended shape is hundreds.
         Assert.True(off <= 12, $"{off} pixels differ by more than the rounding of blending (largest {worst})");

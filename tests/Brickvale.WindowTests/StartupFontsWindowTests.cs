@@ -10,45 +10,25 @@ namespace Brickvale.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class StartupFontsWindowTests : IDisposable
 {
-    private readonly XvfbServer _x;
-    private readonly ITestOutputHelper _out;
-    private readonly string _dir;
+    private readonly ScreenshotRuns _runs;
 
-    public StartupFontsWindowTests(XvfbServer x, ITestOutputHelper output)
-    {
-        _x = x; _out = output;
-        _dir = Path.Combine(Path.GetTempPath(), "brickvale-fonts-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(_dir);
-    }
+    public StartupFontsWindowTests(XvfbServer x, ITestOutputHelper output) { _runs = new ScreenshotRuns(x, output, "fonts"); }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch { /* leave it for inspection */ }
-    }
+    public void Dispose() => _runs.Dispose();
 
     // Multisampling is fixed: a fresh cache folder doesn't know yet that the renderer is software.
-    private Png Run(string name, string cache)
-    {
-        Assert.True(_x.Display != null, _x.Error);
-        var shot = Path.Combine(_dir, name + ".png");
-        var r = BrickvaleProcess.Run(new[]
-        {
-            "--data-dir", Path.Combine(_dir, name), "--frames", "20", "--fixed-dt", "0.016666666", "--ads", "off", "--seed", "3", "--msaa", "off",
-            "--screenshot", shot,
-        }, new Dictionary<string, string?> { ["DISPLAY"] = _x.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CACHE_HOME"] = cache }, TimeSpan.FromMinutes(2));
-        _out.WriteLine(r.ToString());
-        Assert.True(r.ExitCode == 0, r.ToString());
-        return new Png(shot);
-    }
+    private Png Run(string name, string cache) =>
+        _runs.Run(name, ["--frames", "20", "--fixed-dt", "0.016666666", "--ads", "off", "--seed", "3", "--msaa", "off"],
+            env: new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
 
     [WindowFact]
     public void Atlases_made_before_the_window_draw_the_same_first_menu()
     {
-        var cache = Path.Combine(_dir, "cache");
+        var cache = Path.Combine(_runs.Dir, "cache");
         var fresh = Run("fresh", cache);
         var list = Path.Combine(cache, "Brickvale", "first-frame-fonts.txt");
         Assert.True(File.Exists(list), "the first frame's atlases are kept for the next start");
-        _out.WriteLine(File.ReadAllText(list));
+        _runs.Log(File.ReadAllText(list));
 
         var prepared = Run("prepared", cache);
         File.WriteAllText(list, "9 9\n-1 2\nbold twelve\n" + new string('x', 5000));
